@@ -1,0 +1,270 @@
+using System.Numerics;
+
+namespace Sanitron.Engine;
+
+/// <summary>
+/// The engine's state for one game: objects, scenes, clock, input, log, random numbers and the
+/// systems that plug into the frame loop. Nothing of it is static, so every test makes a fresh one.
+/// <para>A frame (<see cref="RunFrame"/>): input is latched → systems' frame start (UI pointer routing)
+/// → pending Starts → zero or more physics steps of <see cref="GameTime.FixedDeltaTime"/> (pending Starts,
+/// every FixedUpdate, the systems' step — physics and its trigger and collision callbacks — then the
+/// destructions asked for during the step) → pending Starts → every Update → routines resume → every
+/// LateUpdate (animators) → systems' frame end → delayed destructions that are due → destructions →
+/// a requested scene load. Drawing, with the GUI pass, is the backend's, after the frame.</para>
+/// </summary>
+public sealed partial class GameRuntime
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<EngineSystem> systems = new();
+    private long creationCounter;
+    private bool inFrame;
+
+    /// <summary>Makes a runtime; a seed makes its random numbers repeat.</summary>
+    public GameRuntime(int? seed = null, bool logToConsole = true)
+    {
+        Time = new GameTime();
+        Log = new Log(() => Time.FrameCount) { WriteToConsole = logToConsole };
+        Random = new RandomSource(seed);
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The clock.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+
+    /// <summary>Random numbers.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The player's input, as latched for this frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The scene registry and loader.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// When set, an exception thrown by a behaviour's callback propagates (tests want to see it);
+    /// otherwise it is logged as an error and the frame goes on, as a player would want.
+    /// </summary>
+    public bool ThrowOnCallbackError { get; set; }
+
+    /// <summary>Whether the game window has the input focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Set once something asked the application to quit; the backend closes the window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Every object that exists, in creation order (destroyed-but-not-yet-removed ones too).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Asks the application to quit at the end of this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The system of a type, added on first use.</summary>
+    public T GetSystem<T>()
+        where T : EngineSystem, new()
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        var created = new T { Runtime = this };
+        systems.Add(created);
+        return created;
+    }
+
+    /// <summary>The system of a type if one has been added.</summary>
+    public T? FindSystem<T>()
+        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Adds a system made by the caller (one per type).</summary>
+    public T AddSystem<T>(T system)
+        where T : EngineSystem
+    {
+        if (systems.Any(s => s.GetType() == system.GetType()))
+        {
+            throw new InvalidOperationException($"A {system.GetType().Name} is already part of this runtime.");
+        }
+
+        system.Runtime = this;
+        systems.Add(system);
+        return system;
+    }
+
+    /// <summary>Makes a new empty object, a root or a child of <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+
+        objects.Add(obj);
+        if (buildDepth > 0)
+        {
+            obj.Pending = true;
+            buildObjects.Add(obj);
+        }
+
+        return obj;
+    }
+
+    /// <summary>
+    /// Clones a template. With no position the clone takes the template's stored placement (as a world
+    /// placement, or local to <paramref name="parent"/> when one is given); a given position and rotation
+    /// are world values. The clone's Awake and OnEnable run before this returns (or, inside a scene
+    /// build, when the build ends).
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector2? position = null, float? rotation = null, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        using (BeginBuild())
+        {
+            var root = CreateObject(template.Name);
+            root.Tag = template.Tag;
+            root.Layer = template.Layer;
+            root.Transform.LocalScale = template.Scale;
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, keepWorld: false);
+            }
+
+            root.Transform.LocalPosition = template.Position;
+            root.Transform.LocalRotation = template.Rotation;
+            if (position is Vector2 p)
+            {
+                root.Transform.Position = p;
+            }
+
+            if (rotation is float r)
+            {
+                root.Transform.Rotation = r;
+            }
+
+            if (!template.Active)
+            {
+                root.SetActive(false);
+            }
+
+            template.Build(root);
+            return root;
+        }
+    }
+
+    /// <summary>Marks an object's root to survive scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.SceneObject.SurvivesSceneChanges = true;
+    }
+
+    /// <summary>The first active object with exactly this tag, in creation order, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active object with exactly this tag, in creation order.</summary>
+    public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
+        objects.Where(o => !o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy).ToArray();
+
+    /// <summary>The first behaviour of a type on an active object, or null.</summary>
+    public T? FindBehaviour<T>()
+        where T : class => FindBehaviours<T>().FirstOrDefault();
+
+    /// <summary>Every behaviour of a type on active objects, in creation order.</summary>
+    public IEnumerable<T> FindBehaviours<T>()
+        where T : class
+    {
+        foreach (var o in objects.ToArray())
+        {
+            if (o.IsRemoved || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var b in o.GetBehaviours<T>())
+            {
+                yield return b;
+            }
+        }
+    }
+
+    /// <summary>Tells every interested behaviour that the window gained or lost focus.</summary>
+    public void NotifyFocusChanged(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        if (!hasFocus)
+        {
+            Input.ReleaseAll();
+        }
+
+        ForEachLive(focusListeners, b => b.OnFocusChanged(hasFocus), "OnFocusChanged");
+    }
+
+    /// <summary>
+    /// Draws the frame: every system's <see cref="EngineSystem.OnDraw"/> in draw order (the world
+    /// renderer, the UI canvases and the GUI pass, the fade overlay on top). Backends call it once per
+    /// frame after <see cref="RunFrame"/>.
+    /// </summary>
+    public void Draw(IPainter painter)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        Input.SetScreenSize(painter.ScreenSize);
+        foreach (var s in systems.OrderBy(s => s.DrawOrder).ToArray())
+        {
+            try
+            {
+                s.OnDraw(painter);
+            }
+            catch (Exception ex) when (!ThrowOnCallbackError)
+            {
+                Log.Error($"{s.GetType().Name}.OnDraw failed: {ex}");
+            }
+        }
+    }
+
+    internal long NextCreationIndex() => creationCounter++;
+
+    private void RunSystems(Action<EngineSystem> step, string what)
+    {
+        foreach (var s in systems.ToArray())
+        {
+            try
+            {
+                step(s);
+            }
+            catch (Exception ex) when (!ThrowOnCallbackError)
+            {
+                Log.Error($"{s.GetType().Name}.{what} failed: {ex}");
+            }
+        }
+    }
+
+    internal void NotifySystemsSceneLoaded(string name) => RunSystems(s => s.OnSceneLoaded(name), "OnSceneLoaded");
+}
