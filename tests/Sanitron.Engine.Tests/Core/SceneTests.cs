@@ -1,0 +1,66 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Engine.Tests.Core;
+
+public class SceneTests
+{
+    [Fact]
+    public void Load_replaces_the_scene_at_the_end_of_the_frame_keeping_survivors_and_notifies_after_new_objects_exist()
+    {
+        var rt = Fixture.Runtime();
+        SceneObject? survivor = null;
+        SceneObject? leaver = null;
+        rt.Scenes.Register("one", r =>
+        {
+            survivor = r.CreateObject("survivor");
+            r.KeepAcrossScenes(survivor);
+            r.CreateObject("kept child", survivor);
+            leaver = r.CreateObject("leaver");
+        });
+        rt.Scenes.Register("two", r => r.CreateObject("newcomer").Tag = "New");
+        rt.Scenes.LoadNow("one");
+        var seenOnLoad = new List<string>();
+        rt.Scenes.SceneLoaded += name => seenOnLoad.Add($"{name}:{rt.FindWithTag("New")?.Name}");
+
+        Assert.True(rt.Scenes.Load("two"));
+        Assert.Equal("one", rt.Scenes.ActiveSceneName);
+        Assert.False(leaver!.IsDestroyed);
+        rt.RunFrame(0.02f);
+
+        Assert.Equal("two", rt.Scenes.ActiveSceneName);
+        Assert.True(leaver.IsRemoved);
+        Assert.False(survivor!.IsRemoved);
+        Assert.NotNull(survivor.FindChild("kept child"));
+        Assert.Equal(new[] { "two:newcomer" }, seenOnLoad);
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_and_changes_nothing()
+    {
+        var rt = Fixture.Runtime();
+        rt.Scenes.Register("one", r => r.CreateObject("thing"));
+        rt.Scenes.LoadNow("one");
+
+        Assert.False(rt.Scenes.Load("nowhere"));
+        rt.RunFrame(0.02f);
+
+        Assert.Equal("one", rt.Scenes.ActiveSceneName);
+        Assert.Single(rt.Objects);
+        Assert.True(rt.Log.Contains(LogLevel.Error, "Scene 'nowhere' is not registered."));
+    }
+
+    [Fact]
+    public void Find_by_tag_returns_the_first_active_object_and_compares_exactly()
+    {
+        var rt = Fixture.Runtime();
+        var hidden = rt.CreateObject("hidden");
+        hidden.Tag = "People";
+        hidden.SetActive(false);
+        var shown = rt.CreateObject("shown");
+        shown.Tag = "People";
+        rt.CreateObject("later").Tag = "People";
+
+        Assert.Same(shown, rt.FindWithTag("People"));
+        Assert.Null(rt.FindWithTag("people"));
+    }
+}
