@@ -1,0 +1,200 @@
+namespace Sanitron.Content.Audio;
+
+/// <summary>
+/// A buffer that voices are added into, then finished into an <see cref="Engine.AudioClip"/>.
+/// A looping mix (<see cref="Loop"/>) is a whole number of bars at a tempo; notes are placed in beats,
+/// parts repeat to fill it, and every tail past the end rings on into the start, so the clip joins
+/// itself without a click. A one-shot mix (<see cref="OneShot"/>) is placed in seconds and cut at its end.
+/// </summary>
+public sealed class Mix
+{
+    /// <summary>The sample rate of every clip the game makes.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Grid letters are sixteenth notes.</summary>
+    public const int StepsPerBeat = 4;
+
+    private readonly float[] _samples;
+
+    private Mix(int length, bool loops, float bpm, int bars, int beatsPerBar)
+    {
+        _samples = new float[length];
+        Loops = loops;
+        Bpm = bpm;
+        Bars = bars;
+        BeatsPerBar = beatsPerBar;
+    }
+
+    /// <summary>The mix joins end to start.</summary>
+    public bool Loops { get; }
+
+    /// <summary>Tempo in beats per minute (0 for a one-shot made in seconds).</summary>
+    public float Bpm { get; }
+
+    /// <summary>Bars of a loop.</summary>
+    public int Bars { get; }
+
+    /// <summary>Beats in a bar.</summary>
+    public int BeatsPerBar { get; }
+
+    /// <summary>Length in samples.</summary>
+    public int Length => _samples.Length;
+
+    /// <summary>The samples mixed so far, before limiting; for tests and tuning.</summary>
+    internal ReadOnlySpan<float> Samples => _samples;
+
+    /// <summary>Samples in one beat at the mix's tempo.</summary>
+    public double SamplesPerBeat => 60.0 * SampleRate / Bpm;
+
+    /// <summary>Length in beats of a loop.</summary>
+    public double TotalBeats => Bars * BeatsPerBar;
+
+    /// <summary>A looping mix of whole bars; its length in samples is the bars' length, rounded once.</summary>
+    public static Mix Loop(float bpm, int bars, int beatsPerBar = 4)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bpm);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bars);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(beatsPerBar);
+        return new Mix(LoopLength(bpm, bars, beatsPerBar), true, bpm, bars, beatsPerBar);
+    }
+
+    /// <summary>A one-shot of a given length; whatever rings past it is cut.</summary>
+    public static Mix OneShot(double seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
+        return new Mix((int)Math.Round(seconds * SampleRate), false, 0f, 0, 4);
+    }
+
+    /// <summary>The length in samples of a loop of <paramref name="bars"/> bars at <paramref name="bpm"/>.</summary>
+    public static int LoopLength(float bpm, int bars, int beatsPerBar = 4) =>
+        (int)Math.Round(bars * beatsPerBar * 60.0 * SampleRate / bpm);
+
+    /// <summary>Adds one note at <paramref name="seconds"/>, held for <paramref name="holdSeconds"/>, then released.</summary>
+    public Mix Note(double seconds, Instrument instrument, float frequency, double holdSeconds, float gain = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(instrument);
+        int start = (int)Math.Round(seconds * SampleRate);
+        if (Loops)
+        {
+            start %= _samples.Length;
+        }
+
+        if (start >= 0 && start < _samples.Length)
+        {
+            VoiceRenderer.Render(_samples, SampleRate, start, instrument, frequency, (float)holdSeconds, gain, Loops);
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Plays a pattern once from <paramref name="seconds"/> at <paramref name="bpm"/>; each note is held
+    /// for <paramref name="gate"/> of its length and then released.
+    /// </summary>
+    public Mix Phrase(double seconds, float bpm, Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(pattern);
+        double secondsPerBeat = 60.0 / bpm;
+        foreach (PatternNote note in pattern.Notes)
+        {
+            Note(seconds + note.StartBeat * secondsPerBeat, instrument, Pitch.Frequency(note.Midi + transpose), note.Beats * secondsPerBeat * gate, gain);
+        }
+
+        return this;
+    }
+
+    /// <summary>Plays a pattern through a whole loop, repeating it; its length must divide the loop's.</summary>
+    public Mix Part(Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(pattern);
+        int repeats = Repeats(pattern.TotalBeats, "pattern");
+        double secondsPerBeat = 60.0 / Bpm;
+        for (int r = 0; r < repeats; r++)
+        {
+            Phrase(r * pattern.TotalBeats * secondsPerBeat, Bpm, instrument, pattern, gate, transpose, gain);
+        }
+
+        return this;
+    }
+
+    /// <summary>Plays a pattern written as text (see <see cref="Pattern.Parse"/>) through a whole loop.</summary>
+    public Mix Part(Instrument instrument, string pattern, double step = 0.5, float gate = 0.85f, int transpose = 0, float gain = 1f) =>
+        Part(instrument, Pattern.Parse(pattern, step, BeatsPerBar), gate, transpose, gain);
+
+    /// <summary>
+    /// Adds drum grids through a whole loop: one character per sixteenth note, '.' for silence, a
+    /// kit letter for a hit, its upper case for an accented hit. Each line is a whole number of bars
+    /// and repeats to fill the loop; lines play together.
+    /// </summary>
+    public Mix Beat(DrumKit kit, params string[] lines)
+    {
+        ArgumentNullException.ThrowIfNull(kit);
+        double secondsPerStep = 60.0 / Bpm / StepsPerBeat;
+        foreach (string line in lines)
+        {
+            int steps = line.Length;
+            if (steps == 0 || steps % (StepsPerBeat * BeatsPerBar) != 0)
+            {
+                throw new FormatException($"The drum line \"{line}\" is not a whole number of bars of {StepsPerBeat * BeatsPerBar} steps.");
+            }
+
+            int repeats = Repeats((double)steps / StepsPerBeat, "drum line");
+            for (int r = 0; r < repeats; r++)
+            {
+                for (int s = 0; s < steps; s++)
+                {
+                    char c = line[s];
+                    if (c == '.')
+                    {
+                        continue;
+                    }
+
+                    float accent = char.IsUpper(c) ? 1.35f : 1f;
+                    foreach (var layer in kit.Layers(char.ToLowerInvariant(c)))
+                    {
+                        Note((r * steps + s) * secondsPerStep, layer.Instrument, layer.Frequency, layer.Hold, accent);
+                    }
+                }
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Finishes the mix: soft-limits it at <paramref name="drive"/> (see <see cref="Limiter.Apply"/>)
+    /// and hands the samples to a new clip. A one-shot also gets a few milliseconds' fade at its end, so
+    /// a cut tail never clicks. The mix must not be used afterwards.
+    /// </summary>
+    public Engine.AudioClip ToClip(string name, float drive = 1f)
+    {
+        Limiter.Apply(_samples, drive);
+        if (!Loops)
+        {
+            int fade = Math.Min(_samples.Length, SampleRate * 4 / 1000);
+            for (int i = 0; i < fade; i++)
+            {
+                _samples[_samples.Length - 1 - i] *= i / (float)fade;
+            }
+        }
+
+        return new Engine.AudioClip(name, _samples, SampleRate);
+    }
+
+    private int Repeats(double beats, string what)
+    {
+        if (!Loops)
+        {
+            throw new InvalidOperationException($"A {what} fills a loop; use Phrase or Note on a one-shot.");
+        }
+
+        double repeats = TotalBeats / beats;
+        int whole = (int)Math.Round(repeats);
+        if (whole < 1 || Math.Abs(repeats - whole) > 1e-6)
+        {
+            throw new FormatException($"A {what} of {beats:0.###} beats does not fit a whole number of times into {TotalBeats} beats.");
+        }
+
+        return whole;
+    }
+}
