@@ -1,0 +1,286 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Xml;
+using System.Xml.Linq;
+using Sanitron.Engine;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Sanitron.Content.Art;
+
+/// <summary>
+/// The game's pictures: every SVG file under the art folder, rasterised once into sprites that are
+/// looked up by the file's name without extension ("person_healthy_mask"). The pixel size of each
+/// picture follows <see cref="ArtSize.For"/>.
+/// </summary>
+public sealed class ArtLibrary
+{
+    private const string SvgNamespace = "http://www.w3.org/2000/svg";
+
+    private readonly Dictionary<string, Sprite> sprites;
+
+    private ArtLibrary(string folder, Dictionary<string, Sprite> sprites, TimeSpan loadTime)
+    {
+        Folder = folder;
+        this.sprites = sprites;
+        LoadTime = loadTime;
+    }
+
+    /// <summary>The folder the game's art is read from: Assets/Art beside the program.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Art");
+
+    /// <summary>The folder this library was read from.</summary>
+    public string Folder { get; }
+
+    /// <summary>How long reading and rasterising the whole folder took.</summary>
+    public TimeSpan LoadTime { get; }
+
+    /// <summary>The names of all pictures, sorted.</summary>
+    public IReadOnlyList<string> Names => [.. sprites.Keys.Order(StringComparer.Ordinal)];
+
+    /// <summary>How many pictures there are.</summary>
+    public int Count => sprites.Count;
+
+    /// <summary>
+    /// Reads and rasterises every SVG file under <paramref name="folder"/> (default
+    /// <see cref="DefaultFolder"/>). Throws <see cref="DirectoryNotFoundException"/> when the folder
+    /// is missing and <see cref="InvalidDataException"/> naming every file that is not a usable SVG.
+    /// </summary>
+    public static ArtLibrary Load(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        if (!Directory.Exists(folder))
+        {
+            throw new DirectoryNotFoundException($"The art folder '{folder}' does not exist.");
+        }
+
+        var watch = Stopwatch.StartNew();
+        var files = Directory.GetFiles(folder, "*.svg", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+
+        var problems = new List<string>();
+        var sources = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var unique = new List<string>();
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (sources.TryGetValue(name, out var other))
+            {
+                // Two files for one name would make the picture depend on the file system's order.
+                problems.Add($"'{other}' and '{file}' both give the picture name '{name}'.");
+                continue;
+            }
+
+            sources[name] = file;
+            unique.Add(file);
+        }
+
+        // Each file is independent and Skia rasterises on the CPU, so the files are spread over
+        // the cores: start-up then costs a fraction of a second instead of more than one.
+        var results = new Sprite?[unique.Count];
+        var errors = new string?[unique.Count];
+        Parallel.For(0, unique.Count, i =>
+        {
+            var file = unique[i];
+            var name = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                results[i] = Rasterise(name, File.ReadAllText(file), file, ArtSize.For(name));
+            }
+            catch (InvalidDataException e)
+            {
+                errors[i] = e.Message;
+            }
+            catch (IOException e)
+            {
+                errors[i] = $"Art file '{file}' could not be read: {e.Message}";
+            }
+        });
+
+        problems.AddRange(errors.OfType<string>());
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var sprite in results.OfType<Sprite>())
+        {
+            sprites[sprite.Name] = sprite;
+        }
+
+        if (problems.Count > 0)
+        {
+            throw new InvalidDataException(string.Join(Environment.NewLine, problems));
+        }
+
+        return new ArtLibrary(folder, sprites, watch.Elapsed);
+    }
+
+    /// <summary>The picture called <paramref name="name"/>; throws a message naming it when it is missing.</summary>
+    public Sprite Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (sprites.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        var message = $"No picture named '{name}': there is no '{name}.svg' in the art folder '{Folder}'.";
+        var suggestion = Closest(name);
+        if (suggestion is not null)
+        {
+            message += $" Did you mean '{suggestion}'?";
+        }
+
+        throw new KeyNotFoundException(message);
+    }
+
+    /// <summary>Looks up the picture called <paramref name="name"/>.</summary>
+    public bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return sprites.TryGetValue(name, out sprite);
+    }
+
+    /// <summary>
+    /// Rasterises one SVG document into a sprite at <paramref name="size"/>. <paramref name="source"/>
+    /// names the document in error messages (its file). Throws <see cref="InvalidDataException"/>
+    /// naming the source when the text is not a drawable SVG.
+    /// </summary>
+    internal static Sprite Rasterise(string name, string svgText, string source, ArtSize size)
+    {
+        var (viewWidth, viewHeight) = Check(svgText, source);
+
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.FromSvg(svgText);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"Art file '{source}' could not be drawn: {e.Message}", e);
+        }
+
+        if (picture is null)
+        {
+            throw new InvalidDataException($"Art file '{source}' could not be drawn: Svg.Skia made no picture of it.");
+        }
+
+        // Svg.Skia draws the view box into (0, 0)–(width, height) of the picture.
+        var scale = size.LongSidePixels / Math.Max(viewWidth, viewHeight);
+        var width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
+
+        // Skia draws only into premultiplied surfaces; reading back with an unpremultiplied
+        // description converts to the straight alpha that sprites hold.
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidDataException($"Art file '{source}': no {width}×{height} drawing surface could be made.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        var rgba = new byte[width * height * 4];
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bool read;
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            read = surface.ReadPixels(straight, pin.AddrOfPinnedObject(), width * 4, 0, 0);
+        }
+        finally
+        {
+            pin.Free();
+        }
+
+        if (!read)
+        {
+            throw new InvalidDataException($"Art file '{source}': its pixels could not be read back.");
+        }
+
+        return new Sprite(name, width, height, rgba, size.PixelsPerUnit);
+    }
+
+    // Svg.Skia reports broken documents with bare XML or null-reference messages, and quietly
+    // sizes a picture without a view box by its content; checking the document first lets every
+    // failure name the file and say what is wrong. Returns the view box's width and height.
+    private static (float Width, float Height) Check(string svgText, string source)
+    {
+        if (string.IsNullOrWhiteSpace(svgText))
+        {
+            throw new InvalidDataException($"Art file '{source}' is empty.");
+        }
+
+        XDocument document;
+        try
+        {
+            document = XDocument.Parse(svgText);
+        }
+        catch (XmlException e)
+        {
+            throw new InvalidDataException($"Art file '{source}' is not well-formed XML: {e.Message}", e);
+        }
+
+        var root = document.Root;
+        if (root is null || root.Name.LocalName != "svg" || root.Name.NamespaceName != SvgNamespace)
+        {
+            throw new InvalidDataException(
+                $"Art file '{source}' is not an SVG: its root element must be <svg xmlns=\"{SvgNamespace}\">, found <{root?.Name.LocalName}>.");
+        }
+
+        var viewBox = (string?)root.Attribute("viewBox");
+        var numbers = (viewBox ?? "").Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        if (numbers.Length != 4
+            || !float.TryParse(numbers[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var width)
+            || !float.TryParse(numbers[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var height)
+            || !(width > 0) || !(height > 0) || float.IsInfinity(width) || float.IsInfinity(height))
+        {
+            throw new InvalidDataException(
+                $"Art file '{source}' needs a viewBox of four numbers with a positive width and height on its <svg>, found '{viewBox}'.");
+        }
+
+        return (width, height);
+    }
+
+    private string? Closest(string name)
+    {
+        string? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var candidate in sprites.Keys)
+        {
+            var distance = Distance(name.ToLowerInvariant(), candidate.ToLowerInvariant());
+            if (distance < bestDistance || (distance == bestDistance && string.CompareOrdinal(candidate, best) < 0))
+            {
+                best = candidate;
+                bestDistance = distance;
+            }
+        }
+
+        // Only suggest names that are plausibly a typo of the one asked for.
+        return best is not null && bestDistance <= Math.Max(2, name.Length / 4) ? best : null;
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var previous = new int[b.Length + 1];
+        var current = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++)
+        {
+            previous[j] = j;
+        }
+
+        for (var i = 1; i <= a.Length; i++)
+        {
+            current[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                current[j] = Math.Min(Math.Min(current[j - 1] + 1, previous[j] + 1), previous[j - 1] + cost);
+            }
+
+            (previous, current) = (current, previous);
+        }
+
+        return previous[b.Length];
+    }
+}
