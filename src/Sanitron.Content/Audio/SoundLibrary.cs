@@ -5,7 +5,7 @@ namespace Sanitron.Content.Audio;
 /// <summary>
 /// Every sound of the game, synthesised from the short recipes in this class's partial files (music in
 /// SoundLibrary.Music.cs, effects in SoundLibrary.Effects.cs). The audio registry calls
-/// <see cref="BuildAll"/> once at start-up; the names are the ones the game plays (spec Part 5.1).
+/// <see cref="BuildAll"/> once at start-up; the names are the ones the game plays.
 /// </summary>
 public static partial class SoundLibrary
 {

@@ -16,7 +16,7 @@ public sealed class BuiltSounds
 
     public IReadOnlyDictionary<string, AudioClip> Clips { get; }
 
-    /// <summary>The names the game plays (spec Part 5.1 and the levels' themes), exactly as registered.</summary>
+    /// <summary>The names the game plays (every sound the game plays and the levels' themes), exactly as registered.</summary>
     public static readonly string[] GameNames =
     [
         "play", "theme1", "theme2", "theme3", "theme4", "theme5", "theme6", "win1",
