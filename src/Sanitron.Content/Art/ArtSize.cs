@@ -34,7 +34,7 @@ public readonly record struct ArtSize(int LongSidePixels, float WorldLongSide)
         ("road", new ArtSize(128, 2.0f)),
         ("wall", new ArtSize(64, 1.0f)),
         ("boundary", new ArtSize(64, 1.0f)),
-        ("gun_base", new ArtSize(128, 1.6f)),
+        ("gun_base", new ArtSize(128, 1.3f)),
         ("gun_barrel", new ArtSize(128, 1.1f)),
         ("muzzle", new ArtSize(64, 0.6f)),
         ("aim_dot", new ArtSize(32, 0.2f)),
