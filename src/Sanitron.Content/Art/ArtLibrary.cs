@@ -93,7 +93,7 @@ public sealed class ArtLibrary
             {
                 errors[i] = e.Message;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 errors[i] = $"Art file '{file}' could not be read: {e.Message}";
             }
