@@ -6,7 +6,7 @@ namespace Sanitron.Desktop.Tests.Audio;
 /// </summary>
 public class RaylibAudioTests
 {
-    private const string NullDevice = "pcm.!default { type null }\nctl.!default { type null }\n";
+    private const string NullDevice = "pcm.!default { type null }\n";
     private const string NoDevice = "# no devices\n";
 
     [SkippableFact]
