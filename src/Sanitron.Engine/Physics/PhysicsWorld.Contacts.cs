@@ -1,0 +1,273 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Sanitron.Engine;
+
+// Working out which colliders touch after a step and telling both sides. Every set and list is kept
+// and reused, so a step allocates nothing once the world has warmed up.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ContactPair> pendingExits = new();
+    private readonly List<ContactPair> exitScratch = new();
+    private readonly List<SolidContact> solidBegins = new();
+    private readonly HashSet<ContactPair> solidSeen = new();
+    private readonly RayCastReportFixtureDelegate sweepCallback;
+    private HashSet<ContactPair> previous = new();
+    private HashSet<ContactPair> current = new();
+    private Collider? sweeping;
+    private bool delivering;
+
+    private enum ContactEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    // Called by Aether inside its step (the world is locked): only records what began.
+    private bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor || fa.Tag is not Collider a || fb.Tag is not Collider b)
+        {
+            return true;
+        }
+
+        contact.GetWorldManifold(out var normal, out var points);
+        var count = contact.Manifold.PointCount;
+        var point = count switch
+        {
+            0 => (fa.Body.Position + fb.Body.Position) * 0.5f,
+            1 => points[0],
+            _ => (points[0] + points[1]) * 0.5f,
+        };
+        var relative = fa.Body.GetLinearVelocityFromWorldPoint(point) - fb.Body.GetLinearVelocityFromWorldPoint(point);
+        solidBegins.Add(new SolidContact(a, b, point.ToNumerics(), normal.ToNumerics(), relative.ToNumerics()));
+        return true;
+    }
+
+    // This step's touching pairs with a trigger on either side.
+    private void CollectTouching()
+    {
+        var head = world.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching)
+            {
+                continue;
+            }
+
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if ((fa.IsSensor || fb.IsSensor) && fa.Tag is Collider a && fb.Tag is Collider b)
+            {
+                current.Add(ContactPair.Of(a, b));
+            }
+        }
+
+        foreach (var pb in bodies)
+        {
+            if (pb.Simulated && pb.Colliders.Count > 0)
+            {
+                var moved = Vector2.Distance(pb.Body.Position.ToNumerics(), pb.StepStart);
+                if (moved > pb.SweepThreshold)
+                {
+                    Sweep(pb);
+                }
+            }
+        }
+    }
+
+    // Aether's continuous collision ignores sensors: a fast body could pass a thin trigger between two
+    // steps. Rays along the path, from the centre and both sides, find the triggers it crossed.
+    private void Sweep(PhysicsBody pb)
+    {
+        var b = pb.Body;
+        var end = b.Position.ToNumerics();
+        var path = end - pb.StepStart;
+        var length = path.Length();
+        if (!(length > 1e-6f))
+        {
+            return;
+        }
+
+        var side = new Vector2(-path.Y, path.X) / length;
+        var startAngle = AetherMath.Degrees(pb.StepStartAngle);
+        var endAngle = AetherMath.Degrees(b.Rotation);
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Fixture is null)
+            {
+                continue;
+            }
+
+            var from = pb.StepStart + Transform.Rotate(c.BuiltCenter, startAngle);
+            var to = end + Transform.Rotate(c.BuiltCenter, endAngle);
+            var half = c.SweepHalfWidth(c.BuiltScale) * 0.98f;
+            sweeping = c;
+            world.RayCast(sweepCallback, from.ToAether(), to.ToAether());
+            world.RayCast(sweepCallback, (from + (side * half)).ToAether(), (to + (side * half)).ToAether());
+            world.RayCast(sweepCallback, (from - (side * half)).ToAether(), (to - (side * half)).ToAether());
+        }
+
+        sweeping = null;
+    }
+
+    private float OnSweepHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        var self = sweeping!;
+        if (fixture.Tag is Collider other && fixture.Body != self.Fixture!.Body && (fixture.IsSensor || self.Fixture.IsSensor))
+        {
+            current.Add(ContactPair.Of(self, other));
+        }
+
+        // Keep going: every trigger along the path counts, not only the first.
+        return 1f;
+    }
+
+    // A collider leaving the world ends its contacts: the other side hears an exit after the next step.
+    private void QueueExits(Collider c)
+    {
+        if (previous.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var pair in previous)
+        {
+            if (pair.Involves(c))
+            {
+                exitScratch.Add(pair);
+            }
+        }
+
+        foreach (var pair in exitScratch)
+        {
+            previous.Remove(pair);
+            pendingExits.Add(pair);
+        }
+
+        exitScratch.Clear();
+    }
+
+    private void Deliver()
+    {
+        delivering = true;
+        try
+        {
+            foreach (var pair in pendingExits)
+            {
+                SendPair(pair, ContactEvent.Exit);
+            }
+
+            foreach (var pair in previous)
+            {
+                if (!current.Contains(pair))
+                {
+                    SendPair(pair, ContactEvent.Exit);
+                }
+            }
+
+            foreach (var pair in current)
+            {
+                if (!previous.Contains(pair))
+                {
+                    SendPair(pair, ContactEvent.Enter);
+                }
+            }
+
+            foreach (var pair in current)
+            {
+                SendPair(pair, ContactEvent.Stay);
+            }
+
+            foreach (var s in solidBegins)
+            {
+                if (solidSeen.Add(ContactPair.Of(s.A, s.B)))
+                {
+                    SendCollision(s);
+                }
+            }
+        }
+        finally
+        {
+            delivering = false;
+            pendingExits.Clear();
+            solidBegins.Clear();
+            solidSeen.Clear();
+            (previous, current) = (current, previous);
+            current.Clear();
+        }
+    }
+
+    private void SendPair(ContactPair pair, ContactEvent what)
+    {
+        SendSides(pair.A, pair.B, what, null);
+        SendSides(pair.B, pair.A, what, null);
+    }
+
+    private void SendCollision(SolidContact s)
+    {
+        SendSides(s.A, s.B, ContactEvent.Enter, new Collision(s.B, s.Point, -s.Normal, s.RelativeVelocity));
+        SendSides(s.B, s.A, ContactEvent.Enter, new Collision(s.A, s.Point, s.Normal, -s.RelativeVelocity));
+    }
+
+    // The collider's own object hears of it, and so does its rigid body's object when that is another.
+    private void SendSides(Collider self, Collider other, ContactEvent what, Collision? collision)
+    {
+        Send(self.SceneObject, other, what, collision);
+        if (self.Body?.RigidBody?.SceneObject is { } owner && owner != self.SceneObject)
+        {
+            Send(owner, other, what, collision);
+        }
+    }
+
+    // Like the runtime's guarded delivery, without a copy of the behaviour list per call: behaviours
+    // added by a callback wait for the next step, and removals only happen at the flush after the step.
+    private void Send(SceneObject target, Collider other, ContactEvent what, Collision? collision)
+    {
+        if (target.IsRemoved)
+        {
+            return;
+        }
+
+        var list = target.Behaviours;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsActiveAndEnabled || b.IsRemoved)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (collision is not null)
+                {
+                    b.OnCollisionEnter(collision);
+                }
+                else if (what == ContactEvent.Enter)
+                {
+                    b.OnTriggerEnter(other);
+                }
+                else if (what == ContactEvent.Stay)
+                {
+                    b.OnTriggerStay(other);
+                }
+                else
+                {
+                    b.OnTriggerExit(other);
+                }
+            }
+            catch (Exception ex) when (!Runtime.ThrowOnCallbackError)
+            {
+                var name = collision is not null ? nameof(Behaviour.OnCollisionEnter) : $"OnTrigger{what}";
+                Runtime.Log.Error($"{b.GetType().Name}.{name} on '{target.Name}' failed: {ex}");
+            }
+        }
+    }
+}
