@@ -1,0 +1,63 @@
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Audio;
+
+/// <summary>
+/// The audio manager's registry as designer data: for every sound the game plays, its category,
+/// volume, pitch, looping and start flag, with the synthesised clip. The clips are built once per
+/// process, the first time a registry is asked for.
+/// </summary>
+public static class SoundRegistry
+{
+    private const float MusicVolume = 0.6f;
+    private const float InterfaceVolume = 0.8f;
+    private const float EffectVolume = 0.9f;
+
+    // Music sits under the effects; the siren and the jingles a little softer than the play-field pops.
+    private static readonly Entry[] Table =
+    [
+        new("play", SoundType.Background, MusicVolume, Loop: true),
+        new("theme1", SoundType.Background, MusicVolume, Loop: true),
+        new("theme2", SoundType.Background, MusicVolume, Loop: true),
+        new("theme3", SoundType.Background, MusicVolume, Loop: true),
+        new("theme4", SoundType.Background, MusicVolume, Loop: true),
+        new("theme5", SoundType.Background, MusicVolume, Loop: true),
+        new("theme6", SoundType.Background, MusicVolume, Loop: true),
+        new("win1", SoundType.Background, MusicVolume, Loop: true),
+        new("click", SoundType.UI, InterfaceVolume),
+        new("Toggle", SoundType.UI, InterfaceVolume),
+        new("beep", SoundType.SpecialEffect, EffectVolume),
+        new("BulletHit", SoundType.SpecialEffect, EffectVolume),
+        new("cough", SoundType.SpecialEffect, EffectVolume),
+        new("shopinfected", SoundType.SpecialEffect, EffectVolume),
+        new("healthy1", SoundType.SpecialEffect, EffectVolume),
+        new("levelcompleted", SoundType.SpecialEffect, 0.8f),
+        new("gameover", SoundType.SpecialEffect, 0.8f),
+        new("ambulance", SoundType.SpecialEffect, 0.7f),
+    ];
+
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips =
+        new(() => SoundLibrary.BuildAll().ToDictionary(c => c.Name, StringComparer.Ordinal));
+
+    /// <summary>
+    /// A fresh registry for one audio manager (new records, so each manager's sources stay its own),
+    /// over the clips synthesised once per process. Called by <see cref="AudioSetup"/>.
+    /// </summary>
+    public static Sound[] Build()
+    {
+        var clips = Clips.Value;
+        return [.. Table.Select(e => new Sound
+        {
+            name = e.Name,
+            volume = e.Volume,
+            pitch = 1f,
+            loop = e.Loop,
+            clip = clips[e.Name],
+            playOnAwake = false,
+            type = e.Type,
+        })];
+    }
+
+    private sealed record Entry(string Name, SoundType Type, float Volume, bool Loop = false);
+}
