@@ -32,7 +32,8 @@ public interface IPainter
 
     /// <summary>
     /// Draws part of a sprite (a source rectangle in texture coordinates, 0–1; values beyond 1 repeat
-    /// the texture) into a destination rectangle, turned about its centre.
+    /// the texture) into a destination rectangle, turned about its centre. A negative source width
+    /// (or height) draws the region from X to X + |width| mirrored left to right (or top to bottom).
     /// </summary>
     void DrawSpriteRegion(Sprite sprite, Rect source, Rect destination, float rotationDegrees, Color tint);
 

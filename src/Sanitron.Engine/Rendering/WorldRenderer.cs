@@ -1,0 +1,129 @@
+namespace Sanitron.Engine;
+
+/// <summary>
+/// Draws the world each frame through the main camera: clears the letterbox bars and the view, then
+/// draws every enabled renderer on an active object by sorting order (ties in creation order), clipped
+/// to the view. It joins the runtime when the first camera or renderer is enabled; the runtime calls
+/// <see cref="OnDraw"/> first of all systems (UI canvases draw on top with higher orders).
+/// </summary>
+public sealed class WorldRenderer : EngineSystem
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private Renderer[] drawList = [];
+    private long nextSequence;
+    private bool warnedNoCamera;
+
+    /// <summary>The colour of the whole window when no camera exists.</summary>
+    public Color EmptyColor { get; set; } = Color.Black;
+
+    /// <summary>The first enabled camera on an active object, in creation order, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+            {
+                if (!c.IsDestroyed && (best is null || c.SceneObject.CreationIndex < best.SceneObject.CreationIndex))
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>How many renderers are enabled on active objects.</summary>
+    public int RendererCount => renderers.Count;
+
+    /// <inheritdoc />
+    public override int DrawOrder => 0;
+
+    /// <inheritdoc />
+    protected internal override void OnDraw(IPainter painter)
+    {
+        var screen = painter.ScreenSize;
+        var camera = MainCamera;
+        if (camera is null)
+        {
+            painter.FillRect(new Rect(0, 0, screen.X, screen.Y), EmptyColor);
+            if (!warnedNoCamera && renderers.Count > 0)
+            {
+                warnedNoCamera = true;
+                Runtime.Log.Warning("Nothing of the world is drawn: the scene has no enabled camera.");
+            }
+
+            return;
+        }
+
+        var view = camera.ViewFor(screen);
+        painter.FillRect(new Rect(0, 0, screen.X, screen.Y), camera.LetterboxColor);
+        painter.FillRect(view.ViewRect, camera.BackgroundColor);
+        painter.PushClip(view.ViewRect);
+        try
+        {
+            foreach (var r in SortedRenderers())
+            {
+                if (!r.IsDestroyed)
+                {
+                    r.Draw(painter, view);
+                }
+            }
+        }
+        finally
+        {
+            painter.PopClip();
+        }
+    }
+
+    internal void AddRenderer(Renderer renderer)
+    {
+        if (renderer.Sequence < 0)
+        {
+            renderer.Sequence = nextSequence++;
+        }
+
+        if (!renderers.Contains(renderer))
+        {
+            renderers.Add(renderer);
+        }
+    }
+
+    internal void RemoveRenderer(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera))
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    private Renderer[] SortedRenderers()
+    {
+        if (drawList.Length != renderers.Count)
+        {
+            drawList = new Renderer[renderers.Count];
+        }
+
+        renderers.CopyTo(drawList);
+        Array.Sort(drawList, Compare);
+        return drawList;
+    }
+
+    private static int Compare(Renderer a, Renderer b)
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.SceneObject.CreationIndex.CompareTo(b.SceneObject.CreationIndex);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+}
