@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Sanitron.Engine;
+
+namespace Sanitron.Engine.Desktop;
+
+// Input and focus: Raylib is polled once per frame and changes are reported to the runtime.
+public sealed partial class DesktopHost
+{
+    private readonly HashSet<Key> swallowed = new();
+
+    private void PollFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+
+        // A window that was never focused (started behind others, or on a display without a window
+        // manager) has not lost anything yet.
+        everFocused |= focused;
+        if (everFocused && focused != hadFocus)
+        {
+            runtime.NotifyFocusChanged(focused);
+        }
+
+        hadFocus = focused;
+    }
+
+    private void PollInput()
+    {
+        var input = runtime.Input;
+        input.SetScreenSize(new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        input.SetPointerPosition(Raylib.GetMousePosition());
+        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.AddScroll(wheel);
+        }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+
+            // The keys that toggled fullscreen are not the game's (Enter would confirm a dialog).
+            swallowed.Add(Key.Enter);
+            swallowed.Add(Key.F11);
+        }
+
+        // Presses from Raylib's queue first, so a key pressed and let go within one frame still counts.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyMap.FromRaylib(k) is Key key && !swallowed.Contains(key))
+            {
+                input.SetKey(key, true);
+            }
+        }
+
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            var down = Raylib.IsKeyDown(raylibKey);
+            if (swallowed.Contains(key))
+            {
+                if (!down)
+                {
+                    swallowed.Remove(key);
+                }
+
+                continue;
+            }
+
+            input.SetKey(key, down);
+        }
+    }
+}

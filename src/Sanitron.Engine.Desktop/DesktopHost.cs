@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sanitron.Engine;
+
+namespace Sanitron.Engine.Desktop;
+
+/// <summary>
+/// Runs a game runtime in a desktop window on Raylib: opens a resizable window, attaches audio, and
+/// each frame polls the mouse, keyboard and focus into the runtime, runs the frame, draws it with a
+/// <see cref="RaylibPainter"/> and, when asked, saves a screenshot. F11 and Alt+Enter toggle
+/// borderless fullscreen. The app makes one host and calls <see cref="Run"/> once.
+/// </summary>
+public sealed partial class DesktopHost
+{
+    /// <summary>Exit status of a run that ended normally.</summary>
+    public const int ExitOk = 0;
+
+    /// <summary>Exit status when the window could not be opened or the screenshot not written.</summary>
+    public const int ExitFailure = 1;
+
+    private readonly GameRuntime runtime;
+    private readonly DesktopHostOptions options;
+    private RaylibPainter? painter;
+    private bool hadFocus;
+    private bool everFocused;
+    private bool screenshotTaken;
+
+    /// <summary>Makes a host for a runtime whose scenes are registered.</summary>
+    public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
+    {
+        this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        this.options = options ?? throw new ArgumentNullException(nameof(options));
+    }
+
+    /// <summary>Real frame times of the run.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Opens the window, loads the start scene and runs frames until the window closes, the runtime
+    /// asks to quit or the frame count is reached; then closes everything. Returns the exit status.
+    /// </summary>
+    public int Run()
+    {
+        if (!OpenWindow())
+        {
+            return ExitFailure;
+        }
+
+        var status = ExitOk;
+        var audio = RaylibAudio.Attach(runtime);
+        try
+        {
+            painter = new RaylibPainter(options.FontFolder, runtime.Log);
+            runtime.GetSystem<WorldRenderer>();
+            runtime.Input.SetScreenSize(painter.ScreenSize);
+            if (options.StartScene is string scene && !runtime.Scenes.LoadNow(scene))
+            {
+                return ExitFailure;
+            }
+
+            status = Loop();
+            if (options.ScreenshotPath is not null && !screenshotTaken && !DrawAndCapture())
+            {
+                status = ExitFailure;
+            }
+        }
+        finally
+        {
+            painter?.Dispose();
+            painter = null;
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        if (options.ReportFrameRate)
+        {
+            Console.WriteLine($"Frame rate: {Stats.Summary()}");
+        }
+
+        return status;
+    }
+
+    private bool OpenWindow()
+    {
+        if (DisplayProbe.Problem() is string problem)
+        {
+            Console.Error.WriteLine($"Sanitron could not open its window: {problem}");
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Sanitron could not open its window: the display refused an OpenGL 3.3 window (see the warnings above).");
+            return false;
+        }
+
+        // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 90);
+        Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        var nominal = options.TargetFps > 0 ? 1f / options.TargetFps : 1f / 60f;
+        var measured = nominal;
+        while (!Raylib.WindowShouldClose())
+        {
+            PollFocus();
+            PollInput();
+            var dt = options.FrameTime ?? measured;
+            runtime.RunFrame(dt, options.FrameTime ?? measured);
+
+            frames++;
+            var lastFrame = options.Frames is int n && frames >= n;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            painter!.ResetClip();
+            runtime.Draw(painter);
+            painter.ResetClip();
+            if (lastFrame && options.ScreenshotPath is not null && !Capture())
+            {
+                Raylib.EndDrawing();
+                return ExitFailure;
+            }
+
+            Raylib.EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            measured = (float)(now - last);
+            last = now;
+            Stats.Record(measured);
+            if (lastFrame || runtime.QuitRequested)
+            {
+                break;
+            }
+        }
+
+        return ExitOk;
+    }
+
+    // Draws the current state once more (no frame runs) and saves it: for a run that ended before
+    // its last frame was due.
+    private bool DrawAndCapture()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        runtime.Draw(painter!);
+        painter!.ResetClip();
+        var ok = Capture();
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    // Reads the frame just drawn before it is shown: the back buffer is complete once the batch is
+    // flushed, and reading it then does not depend on what a buffer swap leaves behind.
+    private bool Capture()
+    {
+        screenshotTaken = true;
+        var path = Path.GetFullPath(options.ScreenshotPath!);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(image, path))
+            {
+                Console.Error.WriteLine($"Sanitron could not write the screenshot {path}.");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Sanitron could not write the screenshot {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return true;
+    }
+}

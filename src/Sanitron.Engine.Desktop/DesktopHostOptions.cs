@@ -1,0 +1,38 @@
+namespace Sanitron.Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and runs the loop; the app fills it from its command line.</summary>
+public sealed record DesktopHostOptions
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Sanitron";
+
+    /// <summary>The window's width in pixels at start.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>The window's height in pixels at start.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Whether the window starts covering the screen (borderless).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The scene loaded once the window is open, or null to keep what the runtime has.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Run this many frames and stop, or null to run until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The duration of every frame in seconds, or null to measure real frame times.</summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>A PNG written from the last frame drawn, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Whether frame-rate figures are printed when the loop ends.</summary>
+    public bool ReportFrameRate { get; init; }
+
+    /// <summary>The folder the fonts are read from.</summary>
+    public string FontFolder { get; init; } = RaylibPainter.DefaultFontFolder;
+}

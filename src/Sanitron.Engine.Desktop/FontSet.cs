@@ -1,0 +1,142 @@
+using Raylib_cs;
+using Sanitron.Engine;
+using RayFont = Raylib_cs.Font;
+
+namespace Sanitron.Engine.Desktop;
+
+/// <summary>
+/// The game's two faces (DejaVu Sans and Sans Bold) rasterised at each whole pixel size asked for,
+/// on first use, so text is drawn from a glyph atlas of its own size and stays crisp at any window
+/// size. When a face's file is missing or unreadable, Raylib's built-in font stands in and one
+/// warning says so.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>The smallest and largest atlas sizes; text beyond them is scaled from the nearest.</summary>
+    public const int MinAtlasSize = 6;
+    public const int MaxAtlasSize = 256;
+
+    // Enough atlases for every size a game uses; past that, text is scaled from a near size.
+    private const int MaxAtlases = 64;
+
+    private readonly Dictionary<(FontStyle Style, int Size), RayFont> atlases = new();
+    private readonly Dictionary<FontStyle, byte[]?> files = new();
+    private readonly string folder;
+    private readonly Log log;
+    private bool warned;
+
+    public FontSet(string folder, Log log)
+    {
+        this.folder = folder;
+        this.log = log;
+    }
+
+    /// <summary>The characters every atlas holds beyond plain ASCII.</summary>
+    public static IReadOnlyList<int> ExtraCodepoints { get; } =
+    [
+        0x00D7, 0x00E9, 0x00E8, 0x00EA, 0x00E0, 0x00E7, 0x00F6, 0x00FC, 0x00E4, 0x00B0, 0x00B7, 0x00A9,
+        0x2026, 0x2022, 0x2014, 0x2013, 0x2018, 0x2019, 0x201C, 0x201D, 0x221E, 0x2190, 0x2191, 0x2192,
+        0x2193, 0x2713, 0x2715, 0x2605, 0x2606, 0x25B6, 0x23F8, 0x20AC,
+    ];
+
+    // After the list above: static fields are set in the order they are written.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>Whether text is drawn with Raylib's built-in font because a face could not be read.</summary>
+    public bool UsingFallback { get; private set; }
+
+    /// <summary>The atlas to draw text of a pixel size with, and the spacing between its letters.</summary>
+    public (RayFont Font, float Spacing) Get(FontStyle style, float size)
+    {
+        var bytes = FileOf(style);
+        if (bytes is null)
+        {
+            return (Raylib.GetFontDefault(), MathF.Max(1f, size / 10f));
+        }
+
+        var key = (style, Math.Clamp((int)MathF.Round(size), MinAtlasSize, MaxAtlasSize));
+        if (atlases.TryGetValue(key, out var font))
+        {
+            return (font, 0f);
+        }
+
+        if (atlases.Count >= MaxAtlases)
+        {
+            return (Nearest(style, key.Item2), 0f);
+        }
+
+        font = Raylib.LoadFontFromMemory(".ttf", bytes, key.Item2, Codepoints, Codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            files[style] = null;
+            Fallback($"Font {NameOf(style)} could not be rasterised at {key.Item2} px");
+            return (Raylib.GetFontDefault(), MathF.Max(1f, size / 10f));
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        atlases[key] = font;
+        return (font, 0f);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in atlases.Values)
+        {
+            Raylib.UnloadFont(f);
+        }
+
+        atlases.Clear();
+    }
+
+    private static string NameOf(FontStyle style) => style == FontStyle.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(ExtraCodepoints);
+        return list.ToArray();
+    }
+
+    private RayFont Nearest(FontStyle style, int size)
+    {
+        var best = atlases.Where(a => a.Key.Style == style).OrderBy(a => Math.Abs(a.Key.Size - size)).First();
+        return best.Value;
+    }
+
+    private byte[]? FileOf(FontStyle style)
+    {
+        if (files.TryGetValue(style, out var bytes))
+        {
+            return bytes;
+        }
+
+        var path = Path.Combine(folder, NameOf(style));
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fallback($"Font file {path} could not be read ({ex.Message})");
+            bytes = null;
+        }
+
+        files[style] = bytes;
+        return bytes;
+    }
+
+    private void Fallback(string why)
+    {
+        UsingFallback = true;
+        if (!warned)
+        {
+            warned = true;
+            log.Warning($"{why}; drawing text with Raylib's built-in font, which lacks some signs such as \"∞\".");
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using Sanitron.Engine;
+using EngineColor = Sanitron.Engine.Color;
+using RayImage = Raylib_cs.Image;
+
+namespace Sanitron.Engine.Desktop;
+
+// Sprites: upload on first use, then textured quads.
+public sealed partial class RaylibPainter
+{
+    private readonly List<Texture2D> uploaded = new();
+
+    /// <inheritdoc />
+    public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (size.X == 0 || size.Y == 0 || tint.A <= 0)
+        {
+            return;
+        }
+
+        var texture = TextureOf(sprite).Clamped;
+        var source = new Rectangle(0, 0, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
+        size = Vector2.Abs(size);
+        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+
+        // Raylib turns clockwise on a y-down screen; the painter's angles are counter-clockwise.
+        Raylib.DrawTexturePro(texture, source, dest, size / 2f, -rotationDegrees, tint.ToRaylib());
+    }
+
+    /// <inheritdoc />
+    public void DrawSpriteRegion(Sprite sprite, Rect source, Rect destination, float rotationDegrees, EngineColor tint)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (destination.Width <= 0 || destination.Height <= 0 || source.Width == 0 || source.Height == 0 || tint.A <= 0)
+        {
+            return;
+        }
+
+        var handle = TextureOf(sprite);
+        var texture = Repeats(source) ? RepeatingTexture(sprite, handle) : handle.Clamped;
+
+        // A negative size mirrors the region [X, X + |size|]: Raylib reads it that way too.
+        var pixels = new Rectangle(source.X * sprite.Width, source.Y * sprite.Height, source.Width * sprite.Width, source.Height * sprite.Height);
+        var dest = new Rectangle(destination.Center.X, destination.Center.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(texture, pixels, dest, destination.Size / 2f, -rotationDegrees, tint.ToRaylib());
+    }
+
+    private static bool Repeats(Rect source)
+    {
+        const float Slack = 1e-4f;
+        var w = MathF.Abs(source.Width);
+        var h = MathF.Abs(source.Height);
+        return source.X < -Slack || source.Y < -Slack || source.X + w > 1 + Slack || source.Y + h > 1 + Slack;
+    }
+
+    private SpriteTexture TextureOf(Sprite sprite)
+    {
+        if (sprite.BackendHandle is SpriteTexture t && t.Owner == this)
+        {
+            return t;
+        }
+
+        t = new SpriteTexture(this, Upload(sprite, TextureWrap.Clamp));
+        sprite.BackendHandle = t;
+        return t;
+    }
+
+    private Texture2D RepeatingTexture(Sprite sprite, SpriteTexture handle)
+    {
+        if (handle.Repeating is Texture2D r)
+        {
+            return r;
+        }
+
+        var texture = Upload(sprite, TextureWrap.Repeat);
+        handle.Repeating = texture;
+        return texture;
+    }
+
+    private unsafe Texture2D Upload(Sprite sprite, TextureWrap wrap)
+    {
+        var pixels = AlphaBleed.Apply(sprite.Rgba, sprite.Width, sprite.Height);
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new RayImage
+            {
+                Data = p,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, wrap);
+        uploaded.Add(texture);
+        return texture;
+    }
+}
