@@ -1,0 +1,38 @@
+namespace Sanitron;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    /// <summary>The scene to start in, or null for the default one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Run this many frames and exit, or null to run until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Fixed seconds per frame, or null for measured frame times.</summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>A PNG to write from the last frame, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The random seed, or null for a different game each run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The window's size at start.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>The window's height at start.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Whether to start covering the screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Whether to draw as fast as possible and print the frame rate at exit.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>A folder to write every sound into as WAV files (instead of playing), or null.</summary>
+    public string? DumpSoundsFolder { get; init; }
+
+    /// <summary>Whether the usage text was asked for.</summary>
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+
+namespace Sanitron;
+
+/// <summary>
+/// Reads the app's command line. Options take their value as the next argument or after "=":
+/// <c>--frames 30</c> or <c>--frames=30</c>. A bad value gives a message naming the option and the
+/// value; the app prints it and exits with <see cref="ExitBadArguments"/>.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Exit status for a command line that could not be used.</summary>
+    public const int ExitBadArguments = 2;
+
+    /// <summary>The usage text printed by --help.</summary>
+    public const string Usage = """
+        Usage: Sanitron [options]
+
+          --scene NAME          start in the scene NAME
+          --frames N            run N frames, then exit
+          --frame-time SECONDS  give every frame this duration instead of measuring it
+          --screenshot FILE     write the last frame to FILE (a .png), at the end or at exit
+          --seed N              seed the random numbers (0 or more) so a run repeats
+          --size WxH            open the window W by H pixels (default 1280x720)
+          --fullscreen          start covering the screen (F11 or Alt+Enter toggles)
+          --uncapped            draw as fast as possible and print the frame rate at exit
+          --dump-sounds DIR     write every sound into DIR as a WAV file, then exit
+          --help                show this text
+        """;
+
+    private const int MinWindow = 160;
+    private const int MaxWindow = 16384;
+
+    /// <summary>Reads the arguments into options, or an error message.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) && arg is not "-h")
+            {
+                return Fail($"Unexpected argument '{arg}': options start with \"--\" (see --help).");
+            }
+
+            var name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    return new CommandLineResult(options with { ShowHelp = true }, null);
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    continue;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    continue;
+            }
+
+            if (!IsValueOption(name))
+            {
+                return Fail($"Unknown option '{name}' (see --help).");
+            }
+
+            string value;
+            if (inline is not null)
+            {
+                value = inline;
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return Fail($"{name} needs a value (see --help).");
+            }
+
+            var (next, error) = Apply(options, name, value);
+            if (error is not null)
+            {
+                return Fail(error);
+            }
+
+            options = next;
+        }
+
+        return new CommandLineResult(options, null);
+    }
+
+    /// <summary>The message for a start scene that is not among the registered scenes, or null when it is.</summary>
+    public static string? CheckScene(string scene, IEnumerable<string> registered)
+    {
+        var names = registered.Order(StringComparer.Ordinal).ToArray();
+        return names.Contains(scene, StringComparer.Ordinal)
+            ? null
+            : $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", names)}.";
+    }
+
+    private static bool IsValueOption(string name) =>
+        name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds";
+
+    private static (AppOptions Options, string? Error) Apply(AppOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--scene":
+                return value.Trim().Length == 0 ? (options, "--scene needs a scene name.") : (options with { Scene = value }, null);
+            case "--frames":
+                return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+                    ? (options with { Frames = frames }, null)
+                    : (options, $"--frames: '{value}' is not a whole number of frames above 0.");
+            case "--frame-time":
+                return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds > 0
+                    ? (options with { FrameTime = seconds }, null)
+                    : (options, $"--frame-time: '{value}' is not a number of seconds above 0.");
+            case "--screenshot":
+                if (value.Trim().Length == 0)
+                {
+                    return (options, "--screenshot needs a file name.");
+                }
+
+                return string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase)
+                    ? (options with { ScreenshotPath = value }, null)
+                    : (options, $"--screenshot: '{value}' must be a .png file.");
+            case "--seed":
+                return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+                    ? (options with { Seed = seed }, null)
+                    : (options, $"--seed: '{value}' is not a whole number from 0 to {int.MaxValue}.");
+            case "--size":
+                return ParseSize(value) is (int w, int h)
+                    ? (options with { Width = w, Height = h }, null)
+                    : (options, $"--size: '{value}' is not a window size like 1280x720 (each side {MinWindow} to {MaxWindow} pixels).");
+            default:
+                return value.Trim().Length == 0 ? (options, "--dump-sounds needs a folder.") : (options with { DumpSoundsFolder = value }, null);
+        }
+    }
+
+    private static (int, int)? ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindow and <= MaxWindow && h is >= MinWindow and <= MaxWindow)
+        {
+            return (w, h);
+        }
+
+        return null;
+    }
+
+    private static CommandLineResult Fail(string message) => new(null, message);
+}

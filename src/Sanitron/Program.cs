@@ -1,0 +1,76 @@
+using Sanitron.Content.Audio;
+using Sanitron.Engine;
+using Sanitron.Engine.Desktop;
+
+namespace Sanitron;
+
+/// <summary>The app: reads the command line, registers the scenes and runs the game in a window.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not AppOptions options)
+        {
+            Console.Error.WriteLine($"Sanitron: {parsed.Error}");
+            return CommandLine.ExitBadArguments;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return options.DumpSoundsFolder is string folder ? DumpSounds(folder) : Play(options);
+        }
+        catch (DllNotFoundException ex)
+        {
+            Console.Error.WriteLine($"Sanitron could not load Raylib's native library for this machine: {ex.Message}");
+            return DesktopHost.ExitFailure;
+        }
+    }
+
+    private static int Play(AppOptions options)
+    {
+        var runtime = new GameRuntime(options.Seed);
+        SceneCatalog.RegisterAll(runtime);
+        var scene = options.Scene ?? SceneCatalog.StartScene;
+        if (CommandLine.CheckScene(scene, runtime.Scenes.Names) is string error)
+        {
+            Console.Error.WriteLine($"Sanitron: {error}");
+            return CommandLine.ExitBadArguments;
+        }
+
+        var host = new DesktopHost(runtime, new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            StartScene = scene,
+            Frames = options.Frames,
+            FrameTime = options.FrameTime,
+            TargetFps = options.Uncapped ? 0 : 60,
+            ReportFrameRate = options.Uncapped,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        return host.Run();
+    }
+
+    private static int DumpSounds(string folder)
+    {
+        try
+        {
+            var files = SoundLibrary.DumpWavs(folder);
+            Console.WriteLine($"Wrote {files.Count} sounds to {Path.GetFullPath(folder)}.");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Sanitron: --dump-sounds: could not write to '{folder}': {ex.Message}");
+            return DesktopHost.ExitFailure;
+        }
+    }
+}
