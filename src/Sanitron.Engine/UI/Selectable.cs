@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Sanitron.Engine;
+
+/// <summary>
+/// A control the player can use with the pointer: <see cref="Button"/>, <see cref="Toggle"/>,
+/// <see cref="Slider"/>. It takes the pointer when one of the graphics on its object or below it is the
+/// topmost raycast target under the pointer. Its look follows its state by tinting
+/// <see cref="TargetGraphic"/> (by default the first graphic on its own object). Its events fire only
+/// once it is live (awake): values set by a scene builder beforehand are designer data and raise nothing.
+/// </summary>
+public abstract class Selectable : Behaviour
+{
+    /// <summary>Whether the control can be used; when off it shows <see cref="DisabledColor"/> and still blocks the pointer.</summary>
+    public bool Interactable = true;
+
+    /// <summary>The graphic whose tint shows the state.</summary>
+    public Graphic? TargetGraphic;
+
+    /// <summary>Tint at rest.</summary>
+    public Color NormalColor = Color.White;
+
+    /// <summary>Tint while the pointer is over the control.</summary>
+    public Color HoverColor = new(0.92f, 0.92f, 0.92f);
+
+    /// <summary>Tint while the control is held down.</summary>
+    public Color PressedColor = new(0.76f, 0.76f, 0.76f);
+
+    /// <summary>Tint while the control cannot be used.</summary>
+    public Color DisabledColor = new(0.7f, 0.7f, 0.7f, 0.5f);
+
+    /// <summary>The state the control was last shown in.</summary>
+    public SelectableState State { get; private set; }
+
+    /// <summary>Whether the player can use it now: its flag, its object, and every canvas group above it allow it.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && !IsDestroyed && (Node?.Interactable ?? true);
+
+    /// <summary>The object's layout rectangle, when it has one.</summary>
+    public UiRect? UiRect => SceneObject.GetBehaviour<UiRect>();
+
+    /// <summary>Where the control was laid out by the UI system's latest walk.</summary>
+    internal UiNode? Node { get; set; }
+
+    internal bool IsLive => Awoken && !IsDestroyed;
+
+    /// <summary>Called by the runtime: finds the target graphic when none was given.</summary>
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= SceneObject.GetBehaviour<Graphic>();
+        ShowState(Interactable ? SelectableState.Normal : SelectableState.Disabled);
+    }
+
+    /// <summary>Shows a state by tinting the target graphic.</summary>
+    internal void ShowState(SelectableState state)
+    {
+        State = state;
+        if (TargetGraphic is not null)
+        {
+            TargetGraphic.Tint = state switch
+            {
+                SelectableState.Highlighted => HoverColor,
+                SelectableState.Pressed => PressedColor,
+                SelectableState.Disabled => DisabledColor,
+                _ => NormalColor,
+            };
+        }
+    }
+
+    /// <summary>The pointer went down on the control (window pixels).</summary>
+    internal virtual void PointerDown(Vector2 pointer)
+    {
+    }
+
+    /// <summary>The pointer moved while held after going down on the control.</summary>
+    internal virtual void PointerDrag(Vector2 pointer)
+    {
+    }
+
+    /// <summary>The pointer came up after going down on the control; <paramref name="over"/> when still over it.</summary>
+    internal virtual void PointerUp(Vector2 pointer, bool over)
+    {
+    }
+
+    /// <summary>A Left (−1) or Right (+1) arrow key while the control has the keyboard focus.</summary>
+    internal virtual void Step(int direction)
+    {
+    }
+}
