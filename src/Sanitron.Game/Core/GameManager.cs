@@ -1,0 +1,88 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+/// <summary>
+/// The one object that outlives every scene change: the player profile, the ordered level list, the
+/// level being played and the next one, the last result, the pause flag and the fade settings.
+/// Other behaviours read and write its fields directly.
+/// </summary>
+public class GameManager : Behaviour
+{
+    /// <summary>The live game manager; the first one created stays in force.</summary>
+    public static GameManager? Instance;
+
+    /// <summary>The player's profile; designer-set.</summary>
+    public PlayerProfile? currentPlayerProfile;
+
+    /// <summary>Set by the level manager once a level has been armed.</summary>
+    public bool IsLevelLoaded;
+
+    /// <summary>Freezes the level clock, the waves, releases from homes and people's walking and clocks.</summary>
+    public bool IsPaused;
+
+    /// <summary>Reserved.</summary>
+    public bool isStopped;
+
+    /// <summary>Every level in play order; entry n has levelIndex n. Designer-set.</summary>
+    public List<LevelConfigurationSystem> levelConfigurationSystems = new();
+
+    /// <summary>Loading-animation template cloned by every scene fade; designer-set.</summary>
+    public Template? prefab_bats;
+
+    /// <summary>The level being played or just finished; set by the level selection.</summary>
+    public LevelConfigurationSystem? currentLevelConfig;
+
+    /// <summary>The level after the current one; set by the level selection, empty until then.</summary>
+    public LevelConfigurationSystem? nextLevelConfig;
+
+    /// <summary>Whether the last finished play was won; written at the end of a play.</summary>
+    public bool WonLastLevel;
+
+    /// <summary>Fade speed factor for fades that have none of their own; designer-set.</summary>
+    public float defaultSceneFadingTime;
+
+    /// <summary>Reserved.</summary>
+    public int LHealthy;
+
+    /// <summary>Reserved.</summary>
+    public int LContacted;
+
+    /// <summary>Reserved.</summary>
+    public int LInfected;
+
+    /// <summary>The registered game manager unless it has been destroyed.</summary>
+    internal static GameManager? Live => Instance is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>
+    /// Registers the first game manager and keeps its object across scenes; a later duplicate
+    /// destroys its own object and never takes part.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (Live is GameManager first && first != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        Instance = this;
+        Runtime.KeepAcrossScenes(SceneObject);
+    }
+
+    /// <summary>Pauses the simulation; bound to controls.</summary>
+    public void Pause() => IsPaused = true;
+
+    /// <summary>Resumes the simulation; bound to controls.</summary>
+    public void Play() => IsPaused = false;
+
+    /// <summary>Bound to controls; does nothing.</summary>
+    public void LoadLevel()
+    {
+    }
+
+    /// <summary>Bound to controls; does nothing.</summary>
+    public void LoadLevelView()
+    {
+    }
+}

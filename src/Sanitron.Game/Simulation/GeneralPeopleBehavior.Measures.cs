@@ -1,0 +1,82 @@
+namespace Sanitron.Game;
+
+// What a protective projectile does to a person.
+public partial class GeneralPeopleBehavior
+{
+    /// <summary>
+    /// Applies the measure a projectile carries. Only a person in DEFAULT reacts: protections never
+    /// stack. A hospital shot on a healthy person is wasted. The type never changes on a hit.
+    /// Called by the person's own trigger contact with a "Bullet".
+    /// </summary>
+    internal void HitByBullet(Bullet bullet)
+    {
+        if (currentState != PeopleState.DEFAULT)
+        {
+            return;
+        }
+
+        switch (bullet.bulletType)
+        {
+            case BulletType.MASK:
+                ChangeState(PeopleState.MASK);
+                break;
+            case BulletType.SANITIZER:
+                ChangeState(PeopleState.SANITIZE);
+                break;
+            case BulletType.PPE:
+                ChangeState(PeopleState.PPE);
+                break;
+            case BulletType.SOCIALDISTANCING:
+                ChangeState(PeopleState.SOCIALDISTANCE);
+                break;
+            case BulletType.ISOLATION:
+                ChangeState(PeopleState.ISOLATE);
+                RushToIsolation();
+                break;
+            case BulletType.SEND_HOME:
+                ChangeState(PeopleState.SENDHOME);
+                CanMove = false;
+                forceToMove = true;
+                forceToMoveTransform = Home;
+                break;
+            case BulletType.HOSPITIALIZTION when type == PeopleType.Healthy:
+                Log.Error("lost your bullet");
+                break;
+            case BulletType.HOSPITIALIZTION:
+                ChangeState(PeopleState.HOSPITALIZE);
+                AudioManager.Instance?.PlaySound("ambulance");
+                RushToHospital();
+                break;
+        }
+    }
+
+    private void RushToIsolation()
+    {
+        var unit = LevelManager.Live?.IsolationUnit;
+        if (unit is null)
+        {
+            Log.Error($"'{SceneObject.Name}' was isolated but the level has no isolation unit.");
+        }
+
+        atQuarantine = true;
+        CanMove = false;
+        forceToMove = true;
+        forceToMoveTransform = unit?.Transform;
+        isolationUnit = unit;
+    }
+
+    private void RushToHospital()
+    {
+        var unit = LevelManager.Live?.HospitalUnit;
+        if (unit is null)
+        {
+            Log.Error($"'{SceneObject.Name}' was hospitalized but the level has no hospital unit.");
+        }
+
+        atQuarantine = true;
+        CanMove = false;
+        forceToMove = true;
+        forceToMoveTransform = unit?.Transform;
+        hospitalUnit = unit;
+    }
+}

@@ -1,0 +1,176 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// How a person shows its type and state: 24 child visuals, one group of eight per type, at most one
+// of them active at a time.
+public partial class GeneralPeopleBehavior
+{
+    /// <summary>Visual of a healthy person, main face, shown in DEFAULT; a designer-set child object.</summary>
+    public SceneObject? Healthy_MainFace;
+
+    /// <summary>Visual of a healthy person, shown while sent home; a designer-set child object.</summary>
+    public SceneObject? Healthy_Home;
+
+    /// <summary>Visual of a healthy person, shown in hospital; a designer-set child object.</summary>
+    public SceneObject? Healthy_Hospitalize;
+
+    /// <summary>Visual of a healthy person, shown behind a mask; a designer-set child object.</summary>
+    public SceneObject? Healthy_Mask;
+
+    /// <summary>Visual of a healthy person, shown in a protective suit; a designer-set child object.</summary>
+    public SceneObject? Healthy_PPE;
+
+    /// <summary>Visual of a healthy person, shown while sanitized; a designer-set child object.</summary>
+    public SceneObject? Healthy_Sanitize;
+
+    /// <summary>Visual of a healthy person, shown while social distancing; a designer-set child object.</summary>
+    public SceneObject? Healthy_SocialDistance;
+
+    /// <summary>Visual of a healthy person, shown in isolation; a designer-set child object.</summary>
+    public SceneObject? Healthy_Isolate;
+
+    /// <summary>Visual of a contacted person, main face, shown in DEFAULT; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_MainFace;
+
+    /// <summary>Visual of a contacted person, shown while sent home; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_Home;
+
+    /// <summary>Visual of a contacted person, shown in hospital; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_Hospitalize;
+
+    /// <summary>Visual of a contacted person, shown behind a mask; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_Mask;
+
+    /// <summary>Visual of a contacted person, shown in a protective suit; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_PPE;
+
+    /// <summary>Visual of a contacted person, shown while sanitized; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_Sanitize;
+
+    /// <summary>Visual of a contacted person, shown while social distancing; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_SocialDistance;
+
+    /// <summary>Visual of a contacted person, shown in isolation; a designer-set child object.</summary>
+    public SceneObject? CONTACTED_Isolate;
+
+    /// <summary>Visual of a infected person, main face, shown in DEFAULT; a designer-set child object.</summary>
+    public SceneObject? INFECTED_MainFace;
+
+    /// <summary>Visual of a infected person, shown while sent home; a designer-set child object.</summary>
+    public SceneObject? INFECTED_Home;
+
+    /// <summary>Visual of a infected person, shown in hospital; a designer-set child object.</summary>
+    public SceneObject? INFECTED_Hospitalize;
+
+    /// <summary>Visual of a infected person, shown behind a mask; a designer-set child object.</summary>
+    public SceneObject? INFECTED_Mask;
+
+    /// <summary>Visual of a infected person, shown in a protective suit; a designer-set child object.</summary>
+    public SceneObject? INFECTED_PPE;
+
+    /// <summary>Visual of a infected person, shown while sanitized; a designer-set child object.</summary>
+    public SceneObject? INFECTED_Sanitize;
+
+    /// <summary>Visual of a infected person, shown while social distancing; a designer-set child object.</summary>
+    public SceneObject? INFECTED_SocialDistance;
+
+    /// <summary>Visual of a infected person, shown in isolation; a designer-set child object.</summary>
+    public SceneObject? INFECTED_Isolate;
+
+    /// <summary>
+    /// Sets the protective state and shows the visual for the type and the new state. Called by homes
+    /// at spawn, by hits and clocks, and by street life.
+    /// </summary>
+    public void ChangeState(PeopleState newState)
+    {
+        currentState = newState;
+        disableAllStates();
+        if (type is not (PeopleType.Healthy or PeopleType.Contacted or PeopleType.Infected))
+        {
+            return;
+        }
+
+        var visual = VisualFor(type, currentState);
+        visual?.SetActive(true);
+        if (currentState == PeopleState.DEFAULT)
+        {
+            currentStateObj = visual;
+        }
+    }
+
+    /// <summary>Sets the health type and re-shows the current state in the new type's looks; offered to designers and tools.</summary>
+    public void ChangePeoplyType(PeopleType peopleType)
+    {
+        type = peopleType;
+        ChangeState(currentState);
+    }
+
+    /// <summary>
+    /// Clones an effect template as a child of the person, at its position, and destroys the clone
+    /// half a second later.
+    /// </summary>
+    public void RunEffects(Template? effect)
+    {
+        if (effect is null)
+        {
+            Log.Error($"'{SceneObject.Name}' has an effect template that is not set.");
+            return;
+        }
+
+        var clone = Instantiate(effect, Transform.Position, null, Transform);
+        Destroy(clone, 0.5f);
+    }
+
+    private void disableAllStates()
+    {
+        foreach (var visual in AllVisuals())
+        {
+            visual?.SetActive(false);
+        }
+    }
+
+    private SceneObject?[] AllVisuals() =>
+    [
+        Healthy_MainFace, Healthy_Home, Healthy_Hospitalize, Healthy_Mask, Healthy_PPE, Healthy_Sanitize, Healthy_SocialDistance, Healthy_Isolate,
+        CONTACTED_MainFace, CONTACTED_Home, CONTACTED_Hospitalize, CONTACTED_Mask, CONTACTED_PPE, CONTACTED_Sanitize, CONTACTED_SocialDistance, CONTACTED_Isolate,
+        INFECTED_MainFace, INFECTED_Home, INFECTED_Hospitalize, INFECTED_Mask, INFECTED_PPE, INFECTED_Sanitize, INFECTED_SocialDistance, INFECTED_Isolate,
+    ];
+
+    private SceneObject? VisualFor(PeopleType peopleType, PeopleState state) => peopleType switch
+    {
+        PeopleType.Healthy => state switch
+        {
+            PeopleState.SENDHOME => Healthy_Home,
+            PeopleState.HOSPITALIZE => Healthy_Hospitalize,
+            PeopleState.MASK => Healthy_Mask,
+            PeopleState.PPE => Healthy_PPE,
+            PeopleState.SANITIZE => Healthy_Sanitize,
+            PeopleState.SOCIALDISTANCE => Healthy_SocialDistance,
+            PeopleState.ISOLATE => Healthy_Isolate,
+            _ => Healthy_MainFace,
+        },
+        PeopleType.Contacted => state switch
+        {
+            PeopleState.SENDHOME => CONTACTED_Home,
+            PeopleState.HOSPITALIZE => CONTACTED_Hospitalize,
+            PeopleState.MASK => CONTACTED_Mask,
+            PeopleState.PPE => CONTACTED_PPE,
+            PeopleState.SANITIZE => CONTACTED_Sanitize,
+            PeopleState.SOCIALDISTANCE => CONTACTED_SocialDistance,
+            PeopleState.ISOLATE => CONTACTED_Isolate,
+            _ => CONTACTED_MainFace,
+        },
+        _ => state switch
+        {
+            PeopleState.SENDHOME => INFECTED_Home,
+            PeopleState.HOSPITALIZE => INFECTED_Hospitalize,
+            PeopleState.MASK => INFECTED_Mask,
+            PeopleState.PPE => INFECTED_PPE,
+            PeopleState.SANITIZE => INFECTED_Sanitize,
+            PeopleState.SOCIALDISTANCE => INFECTED_SocialDistance,
+            PeopleState.ISOLATE => INFECTED_Isolate,
+            _ => INFECTED_MainFace,
+        },
+    };
+}

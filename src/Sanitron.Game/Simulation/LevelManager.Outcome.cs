@@ -1,0 +1,155 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// The recount after every contact, the judgement, and the results written at the end of a play.
+public partial class LevelManager
+{
+    /// <summary>
+    /// Recounts healthy, contacted and infected people over every home, judges the mood and refreshes
+    /// the HUD. Called by every person at the end of each of its trigger contacts.
+    /// </summary>
+    public void updateStats()
+    {
+        int h = 0, c = 0, i = 0;
+        foreach (var homeObject in listHomes)
+        {
+            if (homeObject?.GetBehaviour<PeoplesHome>() is not PeoplesHome home)
+            {
+                continue;
+            }
+
+            var stats = home.GetStats();
+            h += stats[0];
+            c += stats[1];
+            i += stats[2];
+        }
+
+        CheckMood(h, c, i);
+        Hud?.updateStats(h, c, i);
+    }
+
+    /// <summary>Loses the level when every counted person is infected, wins it when every one is healthy.</summary>
+    public void CheckMood(int h, int c, int i)
+    {
+        float total = h + c + i;
+        if (i / total * 100f >= 100f)
+        {
+            LevelLost("allinfected");
+        }
+
+        if (h / total * 100f >= 100f)
+        {
+            LevelUp("allhealthy");
+        }
+    }
+
+    /// <summary>
+    /// The play is won: writes score, time and lives saved into the level's configuration and the
+    /// profile, unlocks the next level and its measure, pauses and fades to the result screen.
+    /// Only the first end of a play counts.
+    /// </summary>
+    public void LevelUp(string levelupmessage)
+    {
+        if (playEnded || levelConfiguration is not LevelConfigurationSystem config)
+        {
+            return;
+        }
+
+        playEnded = true;
+        Audio?.PlaySound("levelcompleted");
+        var game = GameManager.Live;
+        if (game is null)
+        {
+            Log.Error("Game manager is not available");
+        }
+        else
+        {
+            game.IsPaused = true;
+        }
+
+        var profile = game?.currentPlayerProfile;
+        if (profile is not null)
+        {
+            profile.totalScore += currentScore;
+        }
+
+        if (config.bestScoreOfComplete < currentScore)
+        {
+            config.bestScoreOfComplete = currentScore;
+        }
+
+        // The best time is the shortest won play; 0 means no win yet.
+        if (config.bestTimeOfComplete == 0f || timeSpentInThisLevel < config.bestTimeOfComplete)
+        {
+            config.bestTimeOfComplete = timeSpentInThisLevel;
+        }
+
+        if (profile is not null)
+        {
+            profile.totalPlayTime += timeSpentInThisLevel;
+        }
+
+        config.lastPlayTime = (int)MathF.Ceiling(timeSpentInThisLevel);
+        config.lastScore = currentScore;
+        config.isLevelCompleted = true;
+        if (game?.nextLevelConfig is LevelConfigurationSystem next)
+        {
+            if (profile is not null)
+            {
+                MeasureUnlock.Apply(profile, next.levelIndex);
+            }
+
+            next.isUnlocked = true;
+        }
+
+        config.lifeSavedInLastTime = totalLifeSaved;
+        config.lifeSavedInTotal += totalLifeSaved;
+        if (game is not null)
+        {
+            game.WonLastLevel = true;
+            Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);
+        }
+    }
+
+    /// <summary>
+    /// The play is lost: stops the music, writes score and time into the configuration and the
+    /// profile, fades to the result screen and pauses. A loss never touches the best time, the lives
+    /// saved or any unlock. Only the first end of a play counts.
+    /// </summary>
+    public void LevelLost(string reason)
+    {
+        if (playEnded || levelConfiguration is not LevelConfigurationSystem config)
+        {
+            return;
+        }
+
+        playEnded = true;
+        try
+        {
+            Audio?.StopSound(config.BackgroundThemeSong);
+            Audio?.PlaySound("gameover");
+            if (config.bestScoreOfComplete < currentScore)
+            {
+                config.bestScoreOfComplete = currentScore;
+            }
+
+            var game = GameManager.Live ?? throw new InvalidOperationException("Game manager is not available");
+            if (game.currentPlayerProfile is PlayerProfile profile)
+            {
+                profile.totalScore += currentScore;
+                profile.totalPlayTime += timeSpentInThisLevel;
+            }
+
+            game.WonLastLevel = false;
+            config.lastPlayTime = (int)MathF.Ceiling(timeSpentInThisLevel);
+            config.lastScore = currentScore;
+            Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);
+            game.IsPaused = true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Ending the lost level failed: {ex.Message}");
+        }
+    }
+}
