@@ -52,6 +52,9 @@ public abstract class Collider : Behaviour
 
     internal bool ProblemLogged { get; set; }
 
+    // The Transform's version when the collider was enabled: a static body that has moved since is moving.
+    internal int EnabledVersion { get; set; }
+
     // The placement in the body's frame and the world scale the fixture was built with.
     internal Vector2 BuiltCenter { get; set; }
 
@@ -65,6 +68,7 @@ public abstract class Collider : Behaviour
     /// <summary>Registers with the physics world; called by the engine when the collider becomes live.</summary>
     protected internal sealed override void OnEnable()
     {
+        EnabledVersion = Transform.Version;
         world ??= Runtime.GetSystem<PhysicsWorld>();
         world.ColliderChanged(this);
     }

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
         if (!staticBodies.TryGetValue(c.SceneObject, out var body))
         {
             body = CreateBody(c.SceneObject, null);
+            body.SyncedVersion = c.EnabledVersion;
             staticBodies.Add(c.SceneObject, body);
         }
 
@@ -284,7 +285,10 @@ public sealed partial class PhysicsWorld
         var type = pb.DesiredAetherType();
         if (pb.Body.BodyType != type)
         {
+            // Switching drops the body's contacts and Aether would only look for new ones after the
+            // coming step; placing the body again makes it look before, so no step is missed.
             pb.Body.BodyType = type;
+            pb.Body.SetTransform(pb.Body.Position, pb.Body.Rotation);
         }
 
         var threshold = float.PositiveInfinity;
