@@ -59,7 +59,7 @@ public sealed class WorldRenderer : EngineSystem
         }
 
         var view = camera.ViewFor(screen);
-        painter.FillRect(new Rect(0, 0, screen.X, screen.Y), camera.LetterboxColor);
+        FillBars(painter, screen, view.ViewRect, camera.LetterboxColor);
         painter.FillRect(view.ViewRect, camera.BackgroundColor);
         painter.PushClip(view.ViewRect);
         try
@@ -75,6 +75,22 @@ public sealed class WorldRenderer : EngineSystem
         finally
         {
             painter.PopClip();
+        }
+    }
+
+    // Only the bars, so no pixel is filled twice (software renderers feel every full-window pass).
+    private static void FillBars(IPainter painter, System.Numerics.Vector2 screen, Rect view, Color color)
+    {
+        if (view.Y > 0)
+        {
+            painter.FillRect(new Rect(0, 0, screen.X, view.Y), color);
+            painter.FillRect(new Rect(0, view.YMax, screen.X, screen.Y - view.YMax), color);
+        }
+
+        if (view.X > 0)
+        {
+            painter.FillRect(new Rect(0, view.Y, view.X, view.Height), color);
+            painter.FillRect(new Rect(view.XMax, view.Y, screen.X - view.XMax, view.Height), color);
         }
     }
 

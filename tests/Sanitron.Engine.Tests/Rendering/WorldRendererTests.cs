@@ -18,11 +18,29 @@ public class WorldRendererTests
         runtime.Draw(painter);
 
         var calls = painter.Calls;
-        Assert.Equal(new RecordingPainter.Fill(new Rect(0, 0, 1024, 768), Color.Black), calls[0]);
-        Assert.Equal(new RecordingPainter.Fill(new Rect(0, 96, 1024, 576), camera.BackgroundColor), calls[1]);
-        Assert.Equal(new RecordingPainter.Clip(new Rect(0, 96, 1024, 576)), calls[2]);
-        Assert.IsType<RecordingPainter.SpriteCall>(calls[3]);
-        Assert.Equal(new RecordingPainter.Clip(null), calls[4]);
+        Assert.Equal(new RecordingPainter.Fill(new Rect(0, 0, 1024, 96), Color.Black), calls[0]);
+        Assert.Equal(new RecordingPainter.Fill(new Rect(0, 672, 1024, 96), Color.Black), calls[1]);
+        Assert.Equal(new RecordingPainter.Fill(new Rect(0, 96, 1024, 576), camera.BackgroundColor), calls[2]);
+        Assert.Equal(new RecordingPainter.Clip(new Rect(0, 96, 1024, 576)), calls[3]);
+        Assert.IsType<RecordingPainter.SpriteCall>(calls[4]);
+        Assert.Equal(new RecordingPainter.Clip(null), calls[5]);
+    }
+
+    [Fact]
+    public void Side_bars_fill_a_wide_window_and_none_a_sixteen_by_nine_one()
+    {
+        var runtime = Fixture.Runtime();
+        CameraTests.AddCamera(runtime, Vector2.Zero);
+        var wide = new RecordingPainter(2560, 1080);
+        var exact = new RecordingPainter(1280, 720);
+
+        runtime.Draw(wide);
+        runtime.Draw(exact);
+
+        Assert.Equal(
+            [new Rect(0, 0, 320, 1080), new Rect(2240, 0, 320, 1080), new Rect(320, 0, 1920, 1080)],
+            wide.Of<RecordingPainter.Fill>().Select(f => f.Rect));
+        Assert.Equal([new Rect(0, 0, 1280, 720)], exact.Of<RecordingPainter.Fill>().Select(f => f.Rect));
     }
 
     [Fact]
