@@ -8,6 +8,8 @@ namespace Sanitron.Engine.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    private static readonly string[] DirectRenderingExtensions = ["DRI3", "DRI2", "NV-GLX"];
+
     /// <summary>Why no window can be opened, or null when a display answers (or cannot be checked).</summary>
     public static string? Problem()
     {
@@ -42,8 +44,48 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Whether the display probably draws in software (a virtual X server such as Xvfb, or a remote
+    /// one): it offers none of the direct-rendering extensions that GPU drivers bring. Multisampling
+    /// is close to free on a GPU but halves the frame rate in software, so the host asks for it only
+    /// when this is false.
+    /// </summary>
+    public static bool LooksSoftwareRendered()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display))
+        {
+            return false;
+        }
+
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            try
+            {
+                return !DirectRenderingExtensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0);
+            }
+            finally
+            {
+                XCloseDisplay(connection);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
