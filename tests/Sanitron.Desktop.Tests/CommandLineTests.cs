@@ -1,0 +1,67 @@
+using Sanitron;
+
+namespace Sanitron.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_in_either_form()
+    {
+        var result = CommandLine.Parse([
+            "--scene", "demo-stress", "--frames=30", "--frame-time", "0.02", "--screenshot", "/tmp/out/shot.PNG",
+            "--seed", "42", "--size=1024x768", "--fullscreen", "--uncapped", "--dump-sounds", "sounds",
+        ]);
+
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(
+            new AppOptions
+            {
+                Scene = "demo-stress", Frames = 30, FrameTime = 0.02f, ScreenshotPath = "/tmp/out/shot.PNG", Seed = 42,
+                Width = 1024, Height = 768, Fullscreen = true, Uncapped = true, DumpSoundsFolder = "sounds",
+            },
+            result.Options);
+    }
+
+    [Fact]
+    public void No_arguments_mean_the_defaults_and_help_wins()
+    {
+        Assert.Equal(new AppOptions(), CommandLine.Parse([]).Options);
+        Assert.True(CommandLine.Parse(["--frames", "3", "--help"]).Options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--frames|abc", "--frames: 'abc'")]
+    [InlineData("--frames|0", "--frames: '0'")]
+    [InlineData("--frames|-5", "--frames: '-5'")]
+    [InlineData("--frames|2.5", "--frames: '2.5'")]
+    [InlineData("--frame-time|fast", "--frame-time: 'fast'")]
+    [InlineData("--frame-time|-0.1", "--frame-time: '-0.1'")]
+    [InlineData("--frame-time|0", "--frame-time: '0'")]
+    [InlineData("--frame-time|NaN", "--frame-time: 'NaN'")]
+    [InlineData("--seed|-1", "--seed: '-1'")]
+    [InlineData("--seed|99999999999", "--seed: '99999999999'")]
+    [InlineData("--size|1280", "--size: '1280'")]
+    [InlineData("--size|1280x-720", "--size: '1280x-720'")]
+    [InlineData("--size|100x100", "--size: '100x100'")]
+    [InlineData("--screenshot|shot.jpg", "--screenshot: 'shot.jpg'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--scene=", "--scene needs a scene name")]
+    [InlineData("--colour|red", "Unknown option '--colour'")]
+    [InlineData("demo", "Unexpected argument 'demo'")]
+    public void A_bad_value_is_named_in_the_message(string args, string message)
+    {
+        var result = CommandLine.Parse(args.Split('|'));
+
+        Assert.False(result.Ok);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_named_with_the_scenes_there_are()
+    {
+        Assert.Null(CommandLine.CheckScene("demo", ["demo", "demo-stress"]));
+        Assert.Equal(
+            "--scene: there is no scene named 'Demo'. Scenes: demo, demo-stress.",
+            CommandLine.CheckScene("Demo", ["demo-stress", "demo"]));
+    }
+}

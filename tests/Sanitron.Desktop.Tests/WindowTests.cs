@@ -1,0 +1,142 @@
+namespace Sanitron.Desktop.Tests;
+
+/// <summary>The app in a real window: frames drawn, screenshots read back, the process's exit status.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly DisplayFixture display;
+    private readonly string folder = Directory.CreateTempSubdirectory("sanitron-window-").FullName;
+
+    public WindowTests(DisplayFixture display)
+    {
+        this.display = display;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void The_demo_draws_its_scene_upright_with_the_infinity_sign()
+    {
+        var shot = Screenshot("demo.png", "--frames", "30", "--frame-time", "0.0166");
+
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(DistinctColours(shot) >= 8, $"only {DistinctColours(shot)} colours");
+
+        // The hospital's red cross is in the top-left corner, the ground's green at its mirror image.
+        var (r, g, b) = shot[80, 80];
+        Assert.True(r > 180 && g < 110 && b < 110, $"expected red at (80, 80), got {(r, g, b)}");
+        (r, g, b) = shot[80, 640];
+        Assert.True(g > r && g > b, $"expected green at (80, 640), got {(r, g, b)}");
+
+        // The big white "∞" in the bottom-right corner is wider than tall; a "?" would be taller.
+        var ink = InkBounds(shot, 1150, 620, 1280, 720);
+        Assert.True(ink.Width > ink.Height * 1.4, $"the sign's ink is {ink.Width} × {ink.Height} px");
+    }
+
+    [SkippableTheory]
+    [InlineData(960, 720, 480, 40, 480, 680, 480, 360)] // 4:3: bars above and below
+    [InlineData(1260, 540, 70, 270, 1200, 270, 630, 270)] // 21:9: bars at the sides
+    public void Windows_of_other_shapes_get_black_bars(int w, int h, int barX1, int barY1, int barX2, int barY2, int viewX, int viewY)
+    {
+        var shot = Screenshot("box.png", "--frames", "3", "--size", $"{w}x{h}");
+
+        Assert.Equal((w, h), (shot.Width, shot.Height));
+        Assert.Equal((0, 0, 0), Rgb(shot[barX1, barY1]));
+        Assert.Equal((0, 0, 0), Rgb(shot[barX2, barY2]));
+        Assert.NotEqual((0, 0, 0), Rgb(shot[viewX, viewY]));
+    }
+
+    [SkippableFact]
+    public void A_fixed_frame_time_and_seed_make_a_run_repeat()
+    {
+        string[] run = ["--scene", "demo-stress", "--frames", "20", "--frame-time", "0.02"];
+        var first = Screenshot("a.png", [.. run, "--seed", "7"]);
+        var again = Screenshot("b.png", [.. run, "--seed", "7"]);
+        var other = Screenshot("c.png", [.. run, "--seed", "8"]);
+
+        Assert.Equal(first.Rgba, again.Rgba);
+        Assert.NotEqual(first.Rgba, other.Rgba);
+    }
+
+    [SkippableFact]
+    public void Fullscreen_covers_the_screen()
+    {
+        var shot = Screenshot("full.png", "--frames", "5", "--size", "640x360", "--fullscreen");
+
+        Assert.True(shot.Width > 640 && shot.Height > 360, $"the window stayed {shot.Width} × {shot.Height}");
+    }
+
+    [SkippableFact]
+    public void Without_its_fonts_the_app_warns_once_and_still_draws_text()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var copy = Path.Combine(folder, "app");
+        CopyApp(AppContext.BaseDirectory, copy);
+        var path = Path.Combine(folder, "nofont.png");
+
+        var result = AppProcess.Run(["--frames", "5", "--screenshot", path], display.AppEnvironment, Path.Combine(copy, "Sanitron.dll"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Single(result.Error.Split('\n'), l => l.Contains("built-in font", StringComparison.Ordinal));
+        Assert.True(DistinctColours(PngImage.Load(path)) >= 8);
+    }
+
+    private PngImage Screenshot(string name, params string[] args)
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var path = Path.Combine(folder, name);
+        var result = AppProcess.Run([.. args, "--screenshot", path], display.AppEnvironment);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(path), $"no screenshot was written\n{result}");
+        return PngImage.Load(path);
+    }
+
+    private static (int, int, int) Rgb((byte R, byte G, byte B) p) => (p.R, p.G, p.B);
+
+    private static int DistinctColours(PngImage image)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < image.Rgba.Length; i += 4)
+        {
+            seen.Add((image.Rgba[i] >> 4) << 8 | (image.Rgba[i + 1] >> 4) << 4 | image.Rgba[i + 2] >> 4);
+        }
+
+        return seen.Count;
+    }
+
+    private static (int Width, int Height) InkBounds(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 230 && g > 230 && b > 230)
+                {
+                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+                }
+            }
+        }
+
+        Assert.True(maxX >= 0, "no white ink found");
+        return (maxX - minX + 1, maxY - minY + 1);
+    }
+
+    // The app's files without its fonts.
+    private static void CopyApp(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative.StartsWith(Path.Combine("Assets", "Fonts"), StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var target = Path.Combine(to, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
