@@ -106,9 +106,10 @@ public sealed class TestWorld
 
     /// <summary>
     /// A person template like the designer's: tagged "People", stored inactive (a home shows a person
-    /// when it lets it out), with the 24 state visuals as children and the three effects.
+    /// when it lets it out), with the 24 state visuals as children and the three effects; <paramref name="extra"/>
+    /// adds more (a collider, say).
     /// </summary>
-    public static Template PersonTemplate(bool active = false) => new("Person", root =>
+    public static Template PersonTemplate(bool active = false, Action<SceneObject>? extra = null) => new("Person", root =>
     {
         var person = new GeneralPeopleBehavior
         {
@@ -123,6 +124,7 @@ public sealed class TestWorld
         }
 
         root.AddBehaviour(person);
+        extra?.Invoke(root);
     })
     { Tag = Tags.People, Active = active };
 
