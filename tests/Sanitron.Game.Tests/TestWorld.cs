@@ -242,19 +242,3 @@ public sealed class TestWorld
 
     private static Template Gun(string name) => new(name, root => root.AddBehaviour(new GunProfile()));
 }
-
-/// <summary>The shape of the test level.</summary>
-public sealed class LevelOptions
-{
-    public int Homes { get; set; } = 3;
-
-    public int Destinations { get; set; } = 2;
-
-    public float IntervalBetweenTwo { get; set; } = 1f;
-
-    public float MaxDelayWave { get; set; } = 30f;
-
-    public bool WithHud { get; set; } = true;
-
-    public Template PersonTemplate { get; set; } = TestWorld.PersonTemplate();
-}

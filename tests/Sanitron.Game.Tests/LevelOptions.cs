@@ -1,0 +1,19 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game.Tests;
+
+/// <summary>The shape of the level that <see cref="TestWorld.BuildLevel"/> makes; set before building.</summary>
+public sealed class LevelOptions
+{
+    public int Homes { get; set; } = 3;
+
+    public int Destinations { get; set; } = 2;
+
+    public float IntervalBetweenTwo { get; set; } = 1f;
+
+    public float MaxDelayWave { get; set; } = 30f;
+
+    public bool WithHud { get; set; } = true;
+
+    public Template PersonTemplate { get; set; } = TestWorld.PersonTemplate();
+}
