@@ -17,5 +17,6 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(runtime);
         DemoScenes.Register(runtime);
+        UiDemoScene.Register(runtime);
     }
 }

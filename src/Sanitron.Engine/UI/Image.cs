@@ -35,7 +35,7 @@ public sealed class Image : Graphic
 
     internal override void Draw(IPainter painter, UiNode node)
     {
-        var rect = node.Screen;
+        var rect = node.DrawRect;
         if (rect.Width <= 0 || rect.Height <= 0 || node.Alpha <= 0)
         {
             return;
@@ -47,7 +47,8 @@ public sealed class Image : Graphic
         if (ShadowColor.A > 0 && (Sprite is null && FillWhenNoSprite))
         {
             var offset = ShadowOffset * node.Space.Scale;
-            painter.FillRect(rect with { X = rect.X + offset.X, Y = rect.Y + offset.Y }, ShadowColor with { A = ShadowColor.A * node.Alpha }, radius);
+            // The shadow stays where the element rests, so a lifted control shows more of it and a pressed one covers it.
+            painter.FillRect(node.Screen with { X = node.Screen.X + offset.X, Y = node.Screen.Y + offset.Y }, ShadowColor with { A = ShadowColor.A * node.Alpha }, radius);
         }
 
         if (Sprite is not null)

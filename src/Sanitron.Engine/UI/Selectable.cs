@@ -21,13 +21,22 @@ public abstract class Selectable : Behaviour
     public Color NormalColor = Color.White;
 
     /// <summary>Tint while the pointer is over the control.</summary>
-    public Color HoverColor = new(0.92f, 0.92f, 0.92f);
+    public Color HoverColor = new(0.94f, 0.94f, 0.94f);
 
     /// <summary>Tint while the control is held down.</summary>
-    public Color PressedColor = new(0.76f, 0.76f, 0.76f);
+    public Color PressedColor = new(0.8f, 0.8f, 0.8f);
 
     /// <summary>Tint while the control cannot be used.</summary>
-    public Color DisabledColor = new(0.7f, 0.7f, 0.7f, 0.5f);
+    public Color DisabledColor = new(0.82f, 0.82f, 0.82f);
+
+    /// <summary>How far the control and everything on it is drawn moved while hovered (reference pixels; up lifts it off its shadow).</summary>
+    public System.Numerics.Vector2 HoverOffset = new(0, -2);
+
+    /// <summary>How far it is drawn moved while held down (onto its shadow). Hit testing ignores both offsets.</summary>
+    public System.Numerics.Vector2 PressedOffset = new(0, 3);
+
+    /// <summary>Opacity of the control and everything on it while it cannot be used.</summary>
+    public float DisabledAlpha = 0.55f;
 
     /// <summary>The state the control was last shown in.</summary>
     public SelectableState State { get; private set; }

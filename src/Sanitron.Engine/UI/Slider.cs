@@ -82,7 +82,13 @@ public sealed class Slider : Selectable
     {
         if (!float.IsFinite(newValue))
         {
-            Log.Error($"Slider '{SceneObject.Name}': {newValue} is not a number the slider can take.");
+            var message = $"Slider '{(Attached ? SceneObject.Name : "(not placed yet)")}': {newValue} is not a value it can take.";
+            if (!Attached)
+            {
+                throw new ArgumentOutOfRangeException(nameof(newValue), message);
+            }
+
+            Log.Error(message);
             return;
         }
 

@@ -61,10 +61,10 @@ public sealed class Text : Graphic
         if (ShadowColor.A > 0)
         {
             var d = 2 * node.PixelScale;
-            var shadowRect = node.Screen with { X = node.Screen.X + d, Y = node.Screen.Y + d };
+            var shadowRect = node.DrawRect with { X = node.DrawRect.X + d, Y = node.DrawRect.Y + d };
             TextLayout.Draw(painter, shadowRect, Value, size, ShadowColor with { A = ShadowColor.A * node.Alpha }, Style, Alignment, VerticalAlignment, Wrap);
         }
 
-        TextLayout.Draw(painter, node.Screen, Value, size, DrawColor(node), Style, Alignment, VerticalAlignment, Wrap);
+        TextLayout.Draw(painter, node.DrawRect, Value, size, DrawColor(node), Style, Alignment, VerticalAlignment, Wrap);
     }
 }

@@ -61,10 +61,10 @@ internal static class UiLayout
     public static void Walk(Canvas canvas, Vector2 screenSize, List<UiNode> into)
     {
         var (root, space) = canvas.FrameFor(screenSize);
-        Visit(canvas.SceneObject, canvas, root, space, 1f, true, true, null, isRoot: true, into);
+        Visit(canvas.SceneObject, canvas, root, space, 1f, true, true, null, Vector2.Zero, isRoot: true, into);
     }
 
-    private static void Visit(SceneObject o, Canvas canvas, Rect parentLayout, UiSpace parentSpace, float alpha, bool interactable, bool blocks, Rect? clip, bool isRoot, List<UiNode> into)
+    private static void Visit(SceneObject o, Canvas canvas, Rect parentLayout, UiSpace parentSpace, float alpha, bool interactable, bool blocks, Rect? clip, Vector2 shift, bool isRoot, List<UiNode> into)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -80,6 +80,22 @@ internal static class UiLayout
                 interactable &= g.Interactable;
                 blocks &= g.BlocksRaycasts;
             }
+            else if (b is Selectable { IsActiveAndEnabled: true } s)
+            {
+                // The look of a control's state as shown at the last routing: lifted, pressed or faded.
+                switch (s.State)
+                {
+                    case SelectableState.Highlighted:
+                        shift += s.HoverOffset * space.Scale;
+                        break;
+                    case SelectableState.Pressed:
+                        shift += s.PressedOffset * space.Scale;
+                        break;
+                    case SelectableState.Disabled:
+                        alpha *= Math.Clamp(s.DisabledAlpha, 0f, 1f);
+                        break;
+                }
+            }
         }
 
         var node = new UiNode
@@ -93,6 +109,7 @@ internal static class UiLayout
             Interactable = interactable,
             BlocksRaycasts = blocks,
             Clip = clip,
+            DrawOffset = shift,
         };
         into.Add(node);
         foreach (var b in o.Behaviours)
@@ -112,7 +129,7 @@ internal static class UiLayout
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].SceneObject, canvas, layout, space, alpha, interactable, blocks, childClip, isRoot: false, into);
+            Visit(children[i].SceneObject, canvas, layout, space, alpha, interactable, blocks, childClip, shift, isRoot: false, into);
         }
     }
 

@@ -25,6 +25,12 @@ internal sealed class UiNode
     /// <summary>Clip rectangle in window pixels from clipping parents, or null.</summary>
     public required Rect? Clip { get; init; }
 
+    /// <summary>Where the node is drawn, in window pixels: a control's hover lift or press moves its look, not its hit area.</summary>
+    public Rect DrawRect => Screen with { X = Screen.X + DrawOffset.X, Y = Screen.Y + DrawOffset.Y };
+
+    /// <summary>Window pixels the node is drawn moved by (from controls on it or above it).</summary>
+    public System.Numerics.Vector2 DrawOffset { get; init; }
+
     /// <summary>Vertical window pixels per reference pixel here (font sizes scale by it).</summary>
     public float PixelScale => Space.Scale.Y;
 

@@ -108,6 +108,30 @@ public class DrawingTests
         Assert.Equal(2, gui.Events.Count);
     }
 
+    [Fact]
+    public void A_held_control_is_drawn_sunk_where_it_still_takes_the_pointer_and_a_disabled_one_fades_with_its_label()
+    {
+        var (rt, canvas) = UiFixture.Canvas();
+        var button = UiFixture.Button(canvas.SceneObject, "ok", new(640, 360), new(200, 100));
+        canvas.SceneObject.FindChild("ok")!.CreateChild("label").AddBehaviour(new Text { Value = "OK" });
+        var off = UiFixture.Button(canvas.SceneObject, "off", new(200, 200), new(100, 50));
+        off.Interactable = false;
+        rt.Input.SetPointerPosition(new(640, 409));
+        rt.Input.SetPointerButton(true);
+        rt.RunFrame(0.016f);
+
+        var painter = new RecordingPainter();
+        rt.Draw(painter);
+
+        Assert.Equal(SelectableState.Pressed, button.State);
+        Assert.Equal(new Rect(540, 310 + button.PressedOffset.Y, 200, 100), painter.Fills[0].Rect);
+        Assert.Equal(310 + button.PressedOffset.Y, painter.Texts.Single().TopLeft.Y);
+        Assert.Equal(off.DisabledAlpha, painter.Fills[1].Color.A, 3);
+        rt.Input.SetPointerButton(false);
+        rt.RunFrame(0.016f);
+        Assert.Same(button, rt.GetSystem<UiSystem>().Hovered);
+    }
+
     private static void Label(SceneObject parent, string text) =>
         parent.CreateChild(text).AddBehaviour(new Text { Value = text });
 }
