@@ -24,6 +24,9 @@ public sealed class DemoLabel : Behaviour
     /// <summary>World offset from the object for world labels.</summary>
     public Vector2 Offset = new(0, -0.6f);
 
+    /// <summary>Whether the text sits on a rounded, outlined panel.</summary>
+    public bool Boxed;
+
     /// <summary>A top-left corner in 1280×720 pixels, or null to follow the object.</summary>
     public Vector2? ScreenAnchor;
 }

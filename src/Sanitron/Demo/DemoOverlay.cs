@@ -42,6 +42,14 @@ public sealed class DemoOverlay : EngineSystem
                 topLeft = new Vector2(at.X - measured.X / 2f, at.Y);
             }
 
+            if (label.Boxed)
+            {
+                var pad = 10f * scale;
+                var panel = new Rect(topLeft.X - pad, topLeft.Y - pad, measured.X + 2 * pad, measured.Y + 2 * pad);
+                painter.FillRect(panel, DemoArt.Outline.WithAlpha(0.75f), 12f * scale);
+                painter.StrokeRect(panel, 3f * scale, Color.White, 12f * scale);
+            }
+
             painter.DrawText(label.Text, topLeft, size, label.Color, label.Style);
         }
     }

@@ -76,6 +76,7 @@ public static class DemoScenes
         AddText(runtime, "Sanitron — demo", new Vector2(150, 16), 30, FontStyle.Bold);
         AddText(runtime, "Masks ∞   Sanitizer 12 × 3   Beds 2…   • café — ok", new Vector2(150, 56), 20, FontStyle.Regular);
         AddText(runtime, "∞", new Vector2(1180, 640), 56, FontStyle.Bold);
+        runtime.CreateObject("Panel").AddBehaviour(new DemoLabel { Text = "Score 1 250", ScreenAnchor = new Vector2(1060, 24), Size = 24, Style = FontStyle.Bold, Boxed = true });
     }
 
     private static void BuildStress(GameRuntime runtime)
