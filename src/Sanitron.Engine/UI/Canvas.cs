@@ -8,7 +8,8 @@ namespace Sanitron.Engine;
 /// rectangle covers the whole window (so edge-anchored bars reach the window's edges and centred
 /// dialogs stay centred), or only the centred reference area with <see cref="KeepReferenceArea"/>.
 /// Canvases are drawn and take the pointer in <see cref="SortOrder"/>, higher on top; those at or above
-/// <see cref="UiSystem.OverlaySortOrder"/> are drawn after the immediate-mode GUI pass.
+/// <see cref="UiSystem.OverlaySortOrder"/> are drawn after the immediate-mode GUI pass (the fade
+/// overlay uses one). A canvas inside another canvas is simply part of the outer one.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
