@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
     // Placement tolerance below which a recomputed fixture pose counts as unchanged.
     private const float PoseEpsilon = 1e-5f;
 
+    // A body moved without a pair search since the last one, or null.
+    private Body? unpaired;
+
     private void BeforeStep()
     {
         var gravity = Gravity;
@@ -41,6 +44,23 @@ public sealed partial class PhysicsWorld
             pb.StepStart = b.Position.ToNumerics();
             pb.StepStartAngle = b.Rotation;
         }
+
+        FindNewPairs();
+    }
+
+    // Pairs for bodies teleported since the last search, so this step's contacts see where game code
+    // put them (otherwise Aether only finds them after its step, a step late). SetTransform of any body
+    // in place runs the world's pair search over every moved shape.
+    private void FindNewPairs()
+    {
+        if (unpaired is null)
+        {
+            return;
+        }
+
+        var b = unpaired.World == world ? unpaired : (bodies.Count > 0 ? bodies[0].Body : null);
+        unpaired = null;
+        b?.SetTransform(b.Position, b.Rotation);
     }
 
     // Teleports a body that game code moved and rebuilds fixtures whose collider changed.
@@ -52,7 +72,11 @@ public sealed partial class PhysicsWorld
             var position = t.Position;
             if (AetherMath.IsFinite(position))
             {
-                pb.Body.SetTransform(position.ToAether(), AetherMath.Radians(t.Rotation));
+                // Aether's SetTransform searches for new pairs on every call; moving all first and
+                // searching once (FindNewPairs) costs a fraction with hundreds of walkers.
+                var p = position.ToAether();
+                pb.Body.SetTransformIgnoreContacts(ref p, AetherMath.Radians(t.Rotation));
+                unpaired = pb.Body;
             }
             else
             {
