@@ -62,6 +62,9 @@ public abstract class Collider : Behaviour
 
     internal Vector2 BuiltScale { get; set; }
 
+    // The parent when the collider took its place; another parent may mean another body.
+    internal Transform? BuiltParent { get; set; }
+
     // The shape's own size, unscaled: the radius (x) of a circle, the width and height of a box.
     internal abstract Vector2 RawSize { get; }
 

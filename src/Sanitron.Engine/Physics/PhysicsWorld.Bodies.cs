@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
 
     private void Reconcile()
     {
+        QueueReparented();
         if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0)
         {
             return;
@@ -93,6 +94,22 @@ public sealed partial class PhysicsWorld
         }
 
         dirtyColliders.Clear();
+    }
+
+    // Colliders whose object game code moved under another parent find their body again.
+    private void QueueReparented()
+    {
+        foreach (var pb in bodies)
+        {
+            foreach (var c in pb.Colliders)
+            {
+                if (c.Transform.Parent != c.BuiltParent)
+                {
+                    c.BuiltParent = c.Transform.Parent;
+                    ColliderChanged(c);
+                }
+            }
+        }
     }
 
     private void QueueColliders(SceneObject root)
@@ -195,6 +212,7 @@ public sealed partial class PhysicsWorld
         }
 
         c.Body = pb;
+        c.BuiltParent = c.Transform.Parent;
         pb.Colliders.Add(c);
         BuildFixture(c, pb);
         UpdateBodyShape(pb);

@@ -135,6 +135,26 @@ public class ColliderLifecycleTests
     }
 
     [Fact]
+    public void Collider_moved_under_a_rigid_body_travels_with_it()
+    {
+        var scene = new PhysicsScene();
+        var cart = scene.Runtime.CreateObject("Cart");
+        var rb = cart.AddBehaviour(new RigidBody());
+        var crate = scene.Box("Crate", new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), trigger: true);
+        scene.Run(1);
+
+        crate.Transform.SetParent(cart.Transform);
+        rb.Velocity = new Vector2(2f, 0f);
+        scene.Run(50);
+
+        Assert.Same(rb, crate.GetBehaviour<BoxCollider>()!.AttachedRigidBody);
+        Assert.Equal(1, scene.World.BodyCount);
+        Assert.Equal(2f, crate.Transform.Position.X, 3);
+        Assert.True(scene.World.Raycast(new Vector2(2f, 5f), -Vector2.UnitY, 10f, out var hit));
+        Assert.Same(crate, hit.SceneObject);
+    }
+
+    [Fact]
     public void Settings_changed_at_run_time_are_picked_up_before_the_next_step()
     {
         var scene = new PhysicsScene();
