@@ -28,7 +28,19 @@ public sealed partial class DesktopHost
         var input = runtime.Input;
         input.SetScreenSize(new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         input.SetPointerPosition(Raylib.GetMousePosition());
-        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        // A quick click can go down and up between two polls: Raylib still reports both edges, so
+        // replay them in order before settling on the button's current state.
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
+        {
+            input.SetPointerButton(true);
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && down)
+        {
+            input.SetPointerButton(false);
+        }
+
+        input.SetPointerButton(down);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
