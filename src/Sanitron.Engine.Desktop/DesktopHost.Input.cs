@@ -30,17 +30,17 @@ public sealed partial class DesktopHost
         input.SetPointerPosition(Raylib.GetMousePosition());
         // A quick click can go down and up between two polls: Raylib still reports both edges, so
         // replay them in order before settling on the button's current state.
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
+        var buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !buttonDown)
         {
             input.SetPointerButton(true);
         }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && down)
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && buttonDown)
         {
             input.SetPointerButton(false);
         }
 
-        input.SetPointerButton(down);
+        input.SetPointerButton(buttonDown);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
