@@ -1,0 +1,157 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// Contacts: other people (contagion), projectiles, homes and shop counters, and the recount after each.
+public partial class GeneralPeopleBehavior
+{
+    /// <summary>Behind a masked carrier a healthy person is contacted when a draw in [0, 1] is above this.</summary>
+    public const float MaskInfectionThreshold = 0.5f;
+
+    /// <summary>Behind a sanitized carrier a healthy person is contacted when a draw in [0, 1] is above this.</summary>
+    public const float SanitizerInfectionThreshold = 0.3f;
+
+    /// <summary>Violations a healthy person tolerates from social-distancing carriers before the next contacts it.</summary>
+    public const int SocialDistanceTolerance = 3;
+
+    /// <summary>
+    /// A contact begins: a counter starts the walk-home countdown; while out of home and not sheltered,
+    /// a projectile tagged "Bullet" applies its measure and an unprotected healthy person touching a
+    /// carrier may be contacted. Then the level recounts, except after a contact of a protected person
+    /// with another person.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var tag = other.ObjectTag;
+        if (tag == Tags.Counter)
+        {
+            StartRoutine(MoveToHomeAsync(WalkHomeCountdown));
+        }
+
+        if (!atHome && canInfect)
+        {
+            if (tag == Tags.Bullet)
+            {
+                if (other.SceneObject.GetBehaviourInParent<Bullet>() is Bullet bullet)
+                {
+                    HitByBullet(bullet);
+                }
+            }
+            else if (tag == Tags.People)
+            {
+                if (currentState != PeopleState.DEFAULT)
+                {
+                    return;
+                }
+
+                if (other.SceneObject.GetBehaviourInParent<GeneralPeopleBehavior>() is GeneralPeopleBehavior carrier
+                    && carrier.type is PeopleType.Contacted or PeopleType.Infected
+                    && type == PeopleType.Healthy)
+                {
+                    CatchFrom(carrier.currentState);
+                }
+            }
+        }
+
+        Recount();
+    }
+
+    /// <summary>Inside a home or a shop counter the person can be neither infected nor hit.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.ObjectTag is Tags.Home or Tags.Counter)
+        {
+            canInfect = false;
+        }
+    }
+
+    /// <summary>
+    /// Leaving a home or a counter makes the person reachable again; a healthy unprotected person
+    /// leaving an infected shop is contacted on the way out.
+    /// </summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        var tag = other.ObjectTag;
+        if (tag is not (Tags.Home or Tags.Counter))
+        {
+            return;
+        }
+
+        if (tag == Tags.Counter
+            && other.SceneObject.GetBehaviourInParent<ShopBehaviour>() is { type: ShopHealthType.INFECTED }
+            && type == PeopleType.Healthy
+            && currentState == PeopleState.DEFAULT)
+        {
+            BecomeContacted();
+        }
+
+        canInfect = true;
+    }
+
+    // The healthy, unprotected person touches a carrier in the given protective state.
+    private void CatchFrom(PeopleState carrierState)
+    {
+        switch (carrierState)
+        {
+            case PeopleState.DEFAULT:
+                BecomeContacted();
+                break;
+            case PeopleState.MASK:
+                BecomeContactedAbove(MaskInfectionThreshold);
+                break;
+            case PeopleState.SANITIZE:
+                BecomeContactedAbove(SanitizerInfectionThreshold);
+                break;
+            case PeopleState.SOCIALDISTANCE when CurrentSocialDistanceVoilation > SocialDistanceTolerance:
+                ChangePeoplyType(PeopleType.Contacted);
+                break;
+            case PeopleState.SOCIALDISTANCE:
+                CurrentSocialDistanceVoilation++;
+                Log.Info("SOCIAL DISTANCING VOILATION");
+                break;
+            case PeopleState.ISOLATE:
+                Log.Info("Safe from ISOLATED peoples");
+                break;
+            case PeopleState.SENDHOME:
+                Log.Info("Safe from SEND peoples");
+                break;
+            case PeopleState.PPE:
+                Log.Info("Safe from PPE KITS peoples");
+                break;
+            case PeopleState.HOSPITALIZE:
+                Log.Info("Safe from hospitalize peoples");
+                break;
+        }
+    }
+
+    private void BecomeContactedAbove(float threshold)
+    {
+        if (Random.Value > threshold)
+        {
+            BecomeContacted();
+        }
+        else
+        {
+            Log.Info("Lucky this time! Wear a mask and use sanitizer next time.");
+        }
+    }
+
+    private void BecomeContacted()
+    {
+        Log.Info("Will become contacted");
+        RunEffects(effectsWhenContacted);
+        ChangePeoplyType(PeopleType.Contacted);
+    }
+
+    private void Recount()
+    {
+        if (LevelManager.Live is LevelManager level)
+        {
+            level.updateStats();
+        }
+        else
+        {
+            Log.Error($"'{SceneObject.Name}' cannot ask for a recount: the level has no level manager.");
+        }
+    }
+}
