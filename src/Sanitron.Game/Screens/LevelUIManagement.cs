@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sanitron.Engine;
 
 namespace Sanitron.Game;
@@ -13,6 +14,27 @@ public class LevelUIManagement : Behaviour
 
     /// <summary>The short animation shown when a hospital bed comes back; designer-set.</summary>
     public Template? prefabOneUpAnimation;
+
+    /// <summary>Remaining mask shots; designer-set.</summary>
+    public Text? MaskCountText;
+
+    /// <summary>Remaining sanitizer shots; designer-set.</summary>
+    public Text? SanitizerCountText;
+
+    /// <summary>Remaining protective-suit shots; designer-set.</summary>
+    public Text? PPECountText;
+
+    /// <summary>Remaining hospital beds; designer-set.</summary>
+    public Text? HospitalizeCountText;
+
+    /// <summary>Remaining isolation units; designer-set.</summary>
+    public Text? IsolatePeopleCountText;
+
+    /// <summary>Remaining social-distancing shots; designer-set.</summary>
+    public Text? SocialDistancingCountText;
+
+    /// <summary>Remaining send-home shots; designer-set.</summary>
+    public Text? SendHomeCountText;
 
     /// <summary>Registers this HUD unless a live one is registered already.</summary>
     protected override void Awake()
@@ -52,4 +74,38 @@ public class LevelUIManagement : Behaviour
         var clone = Instantiate(prefabOneUpAnimation, transformToInstanciate.Position, 0f);
         Destroy(clone, 2f);
     }
+
+    /// <summary>
+    /// Shows a gun's remaining shots on the label of the selected gun (the player's arsenal's
+    /// DefaultGunType). Called by the arsenal after a counted shot; -1 shows as unlimited.
+    /// </summary>
+    public void updateCurrentBullets(int newValue)
+    {
+        var selected = Runtime.FindWithTag(Tags.Player)?.GetBehaviour<PlayerGunManager>()?.DefaultGunType ?? GunType.MASK;
+        AssignBullets(CountTextOf(selected), newValue);
+    }
+
+    /// <summary>
+    /// Shows an ammunition count on a label: "∞" for -1, plain digits otherwise. Called by the HUD and by
+    /// the arsenal when it refreshes one particular gun's label.
+    /// </summary>
+    public void AssignBullets(Text? text, int value)
+    {
+        if (text is not null)
+        {
+            text.Value = value == -1 ? "\u221E" : value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The ammunition label of a gun; the mask's for any value not listed.</summary>
+    internal Text? CountTextOf(GunType gun) => gun switch
+    {
+        GunType.SANITIZER => SanitizerCountText,
+        GunType.ISOLATION => IsolatePeopleCountText,
+        GunType.HOSPITIALIZATION => HospitalizeCountText,
+        GunType.SENDHOME => SendHomeCountText,
+        GunType.PPE => PPECountText,
+        GunType.SOCIALDISTANCING => SocialDistancingCountText,
+        _ => MaskCountText,
+    };
 }
