@@ -163,15 +163,17 @@ public sealed class TestWorld
     }
 
     /// <summary>
-    /// Runs a frame of <paramref name="delta"/>, then the person's three clocks in the order its
-    /// every-frame walk runs them while out of home.
+    /// Runs a real frame of <paramref name="delta"/> in which the person's own every-frame update
+    /// drives its clocks; a person still waiting inside its home is shown first, so that it gets frames.
     /// </summary>
     public void AdvanceClocks(GeneralPeopleBehavior person, float delta)
     {
+        if (!person.SceneObject.ActiveSelf)
+        {
+            person.SceneObject.SetActive(true);
+        }
+
         Runtime.RunFrame(delta);
-        person.UpdateHelathyPeople();
-        person.UpdateContactedPeople();
-        person.UpdateInfectedPeople();
     }
 
     /// <summary>How many times a sound has been asked for (the test audio manager knows none).</summary>
