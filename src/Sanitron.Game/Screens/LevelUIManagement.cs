@@ -45,9 +45,13 @@ public class LevelUIManagement : Behaviour
         }
     }
 
+    /// <summary>Raised with the counts each time they are shown, so tests can follow every recount.</summary>
+    internal event Action<int, int, int>? StatsShown;
+
     /// <summary>Shows the counts. Called by the level manager after each recount.</summary>
     public void updateStats(int h, int c, int i)
     {
+        StatsShown?.Invoke(h, c, i);
     }
 
     /// <summary>Shows the remaining play time in seconds. Called by the level manager every frame of play.</summary>
