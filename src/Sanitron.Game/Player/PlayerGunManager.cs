@@ -3,13 +3,15 @@ using Sanitron.Engine;
 namespace Sanitron.Game;
 
 /// <summary>
-/// The player's arsenal of seven guns, one per protective measure. For now it builds its guns from
-/// their templates and gives a shot back; selection, firing and the aim line are filled in by the
-/// arsenal work.
+/// The player's arsenal on the object tagged "Player": seven guns, one per protective measure, cloned
+/// under the muzzle point (<see cref="GunPointer"/>) when the object is created, of which one is
+/// selected. It fires the selected gun with ammunition accounting, shows and hides the aim line, gives
+/// a gun a shot back, and can fire continuously. Ammunition lives in each <see cref="GunProfile"/>:
+/// the remaining shots are MaxBullets - BulletFired, -1 capacity meaning unlimited.
 /// </summary>
-public class PlayerGunManager : Behaviour
+public partial class PlayerGunManager : Behaviour
 {
-    /// <summary>The muzzle point under the rotating gun; designer-set.</summary>
+    /// <summary>The muzzle point under the rotating gun, carrying the aim line and its line renderer; designer-set.</summary>
     public SceneObject? GunPointer;
 
     /// <summary>The mask gun (set when the arsenal is created).</summary>
@@ -33,6 +35,8 @@ public class PlayerGunManager : Behaviour
     /// <summary>The send-home gun.</summary>
     public GunProfile? HomeIsolationGunProfile;
 
+    private AimSystem? AimSystem;
+
     /// <summary>Template of the mask gun; designer-set.</summary>
     public Template? prefabMaskGunProfile;
 
@@ -54,47 +58,89 @@ public class PlayerGunManager : Behaviour
     /// <summary>Template of the hospitalization gun; designer-set.</summary>
     public Template? prefabHospitalGunProfile;
 
-    /// <summary>Type of the selected gun; starts as the mask.</summary>
+    private LineRenderer? lineRenderer;
+
+    /// <summary>Type of the selected gun; starts as the mask. The HUD reads it to pick the label to refresh.</summary>
     public GunType DefaultGunType = GunType.MASK;
 
-    /// <summary>Builds the seven guns when the player object is created.</summary>
-    protected override void Awake() => initDefaultProfile();
+    private GunProfile? currentGunProfile;
 
-    /// <summary>Clones the seven gun templates under the muzzle point and takes their profiles.</summary>
-    public void initDefaultProfile()
+    private bool isDefaultFiringEnabled;
+
+    private SceneObject? objMaskGun;
+    private SceneObject? objSenitizerGun;
+    private SceneObject? objHospitalGun;
+    private SceneObject? objPPEGun;
+    private SceneObject? objIsolationGun;
+    private SceneObject? objHomeGun;
+    private SceneObject? objSDGun;
+
+    /// <summary>The selected gun (for the fire control and tests).</summary>
+    internal GunProfile? CurrentGun => currentGunProfile;
+
+    /// <summary>Whether continuous fire is on.</summary>
+    internal bool IsDefaultFiringEnabled => isDefaultFiringEnabled;
+
+    /// <summary>The seven gun clones in creation order: mask, send home, hospitalization, isolation, protective suit, sanitizer, social distancing.</summary>
+    internal IEnumerable<SceneObject?> GunObjects => [objMaskGun, objHomeGun, objHospitalGun, objIsolationGun, objPPEGun, objSenitizerGun, objSDGun];
+
+    /// <summary>Builds the seven guns when the player object is created, then finds the aim line on the muzzle point.</summary>
+    protected override void Awake()
     {
-        MaskGunProfile = CloneGun(prefabMaskGunProfile);
-        HomeIsolationGunProfile = CloneGun(prefabSendhomeGunProfile);
-        HospitalizationGunProfile = CloneGun(prefabHospitalGunProfile);
-        IsolationGunProfile = CloneGun(prefabIsolationGunProfile);
-        PPEGunProfile = CloneGun(prefabPpeGunProfile);
-        SanitizerGunProfile = CloneGun(prefabSanitizerGunProfile);
-        SDGunProfile = CloneGun(prefabSDGunProfile);
+        initDefaultProfile();
+        if (GunPointer is null)
+        {
+            Log.Error($"PlayerGunManager on '{SceneObject.Name}' has no GunPointer; the guns hang on the player and there is no aim line.");
+            return;
+        }
+
+        AimSystem = GunPointer.GetBehaviour<AimSystem>();
+        lineRenderer = GunPointer.GetBehaviour<LineRenderer>();
     }
 
     /// <summary>
-    /// Gives a gun one shot back (an unlimited gun stays unlimited). Called by a person whose hospital
-    /// stay ends, with the hospitalization gun.
+    /// Clones the seven gun templates, hangs each under the muzzle point at its position and takes its
+    /// profile; the mask gun becomes the selected one. Called once when the player object is created.
     /// </summary>
-    public void GetOneUpBullet(GunProfile gunProfile)
+    public void initDefaultProfile()
     {
-        if (gunProfile.MaxBullets != -1)
+        (objMaskGun, MaskGunProfile) = CloneGun(prefabMaskGunProfile, nameof(prefabMaskGunProfile));
+        currentGunProfile = MaskGunProfile;
+        (objHomeGun, HomeIsolationGunProfile) = CloneGun(prefabSendhomeGunProfile, nameof(prefabSendhomeGunProfile));
+        (objHospitalGun, HospitalizationGunProfile) = CloneGun(prefabHospitalGunProfile, nameof(prefabHospitalGunProfile));
+        (objIsolationGun, IsolationGunProfile) = CloneGun(prefabIsolationGunProfile, nameof(prefabIsolationGunProfile));
+        (objPPEGun, PPEGunProfile) = CloneGun(prefabPpeGunProfile, nameof(prefabPpeGunProfile));
+        (objSenitizerGun, SanitizerGunProfile) = CloneGun(prefabSanitizerGunProfile, nameof(prefabSanitizerGunProfile));
+        (objSDGun, SDGunProfile) = CloneGun(prefabSDGunProfile, nameof(prefabSDGunProfile));
+    }
+
+    /// <summary>Continuous fire: while on, asks the selected gun for an uncounted shot every physics step.</summary>
+    protected override void FixedUpdate()
+    {
+        if (isDefaultFiringEnabled)
         {
-            gunProfile.MaxBullets++;
+            currentGunProfile?.Shoot();
         }
     }
 
-    private GunProfile? CloneGun(Template? template)
+    private (SceneObject? Clone, GunProfile? Profile) CloneGun(Template? template, string field)
     {
         if (template is null)
         {
-            return null;
+            Log.Error($"PlayerGunManager on '{SceneObject.Name}' has no {field}; that gun is missing.");
+            return (null, null);
         }
 
         var pointer = (GunPointer ?? SceneObject).Transform;
         var clone = Instantiate(template);
         clone.Transform.SetParent(pointer, keepWorld: true);
         clone.Transform.Position = pointer.Position;
-        return clone.GetBehaviour<GunProfile>();
+        var profile = clone.GetBehaviour<GunProfile>();
+        if (profile is null)
+        {
+            Log.Error($"Gun template '{template.Name}' ({field}) has no GunProfile; that gun is missing.");
+        }
+
+        return (clone, profile);
     }
 }

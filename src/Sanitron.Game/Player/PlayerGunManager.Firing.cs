@@ -1,0 +1,151 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// Selecting a gun, the counted shot with the aim line, a shot given back, continuous fire.
+public partial class PlayerGunManager
+{
+    private static LevelUIManagement? Hud => LevelUIManagement.Instance is { IsDestroyed: false } hud ? hud : null;
+
+    /// <summary>Selects the mask gun. Bound to the HUD's mask toggle; refreshes nothing.</summary>
+    public void setGunMask() => Select(GunType.MASK, MaskGunProfile);
+
+    /// <summary>Selects the sanitizer gun. Bound to the HUD's sanitizer toggle.</summary>
+    public void setGunSenitizer() => Select(GunType.SANITIZER, SanitizerGunProfile);
+
+    /// <summary>Selects the send-home gun. Bound to the HUD's send-home toggle.</summary>
+    public void setGunSendHome() => Select(GunType.SENDHOME, HomeIsolationGunProfile);
+
+    /// <summary>Selects the isolation gun. Bound to the HUD's isolation toggle.</summary>
+    public void setGunIsolation() => Select(GunType.ISOLATION, IsolationGunProfile);
+
+    /// <summary>Selects the social-distancing gun. Bound to the HUD's social-distancing toggle.</summary>
+    public void setGunSocialDistancing() => Select(GunType.SOCIALDISTANCING, SDGunProfile);
+
+    /// <summary>Selects the hospitalization gun. Bound to the HUD's hospital toggle.</summary>
+    public void setGunHospitalization() => Select(GunType.HOSPITIALIZATION, HospitalizationGunProfile);
+
+    /// <summary>Selects the protective-suit gun. Bound to the HUD's protective-suit toggle.</summary>
+    public void setGunPPE() => Select(GunType.PPE, PPEGunProfile);
+
+    /// <summary>Shows the aim line. Bound by the level scene to the start of a press on the field (the fire control).</summary>
+    public void beginShoot() => SetAimLine(true);
+
+    /// <summary>
+    /// Fires the selected gun once, counted against its ammunition, and hides the aim line; an empty gun
+    /// beeps instead. Bound by the level scene to the end of a press on the field (the fire control).
+    /// </summary>
+    public void Shoot()
+    {
+        var gun = currentGunProfile;
+        if (gun is null)
+        {
+            Log.Error($"PlayerGunManager on '{SceneObject.Name}' has no selected gun; nothing is fired.");
+            SetAimLine(false);
+            return;
+        }
+
+        if (gun.MaxBullets == -1 || Remaining(gun) >= 1)
+        {
+            gun.ShootImmidiate();
+            SetAimLine(false);
+            Hud?.updateCurrentBullets(gun.MaxBullets == -1 ? -1 : Remaining(gun));
+            return;
+        }
+
+        SetAimLine(false);
+        if (AudioManager.Instance is { IsDestroyed: false } audio)
+        {
+            audio.PlaySound("beep");
+        }
+    }
+
+    /// <summary>
+    /// Gives a gun one shot back (an unlimited gun stays unlimited) and shows its remaining shots on its
+    /// own HUD label, whichever gun is selected. Called by a person discharged from hospital, with the
+    /// hospitalization gun.
+    /// </summary>
+    public void GetOneUpBullet(GunProfile gunProfile)
+    {
+        if (gunProfile is null)
+        {
+            Log.Error("GetOneUpBullet was given no gun; nothing is given back.");
+            return;
+        }
+
+        if (gunProfile.MaxBullets != -1 && gunProfile.MaxBullets < int.MaxValue)
+        {
+            gunProfile.MaxBullets++;
+        }
+
+        if (Hud is LevelUIManagement hud && GunTypeOf(gunProfile) is GunType type)
+        {
+            hud.AssignBullets(hud.CountTextOf(type), gunProfile.MaxBullets == -1 ? -1 : Remaining(gunProfile));
+        }
+    }
+
+    /// <summary>Turns continuous fire on. For a designer binding; the shipped scenes bind nothing to it.</summary>
+    public void startDefaultGunFiring() => isDefaultFiringEnabled = true;
+
+    /// <summary>Turns continuous fire off. For a designer binding; the shipped scenes bind nothing to it.</summary>
+    public void stopDefaultGunFiring() => isDefaultFiringEnabled = false;
+
+    /// <summary>The gun type whose profile field holds a gun; null for a gun not in this arsenal.</summary>
+    internal GunType? GunTypeOf(GunProfile gun)
+    {
+        if (ReferenceEquals(gun, MaskGunProfile))
+        {
+            return GunType.MASK;
+        }
+
+        if (ReferenceEquals(gun, SanitizerGunProfile))
+        {
+            return GunType.SANITIZER;
+        }
+
+        if (ReferenceEquals(gun, HomeIsolationGunProfile))
+        {
+            return GunType.SENDHOME;
+        }
+
+        if (ReferenceEquals(gun, IsolationGunProfile))
+        {
+            return GunType.ISOLATION;
+        }
+
+        if (ReferenceEquals(gun, SDGunProfile))
+        {
+            return GunType.SOCIALDISTANCING;
+        }
+
+        if (ReferenceEquals(gun, HospitalizationGunProfile))
+        {
+            return GunType.HOSPITIALIZATION;
+        }
+
+        return ReferenceEquals(gun, PPEGunProfile) ? GunType.PPE : null;
+    }
+
+    // Widened so a capacity and a count far apart cannot wrap round.
+    private static int Remaining(GunProfile gun) =>
+        (int)Math.Clamp((long)gun.MaxBullets - gun.BulletFired, int.MinValue, int.MaxValue);
+
+    private void Select(GunType type, GunProfile? gun)
+    {
+        DefaultGunType = type;
+        currentGunProfile = gun;
+    }
+
+    private void SetAimLine(bool on)
+    {
+        if (AimSystem is not null)
+        {
+            AimSystem.Enabled = on;
+        }
+
+        if (lineRenderer is not null)
+        {
+            lineRenderer.Enabled = on;
+        }
+    }
+}
