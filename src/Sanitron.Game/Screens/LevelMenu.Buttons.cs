@@ -1,0 +1,64 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// Setting up one level button: lock, marks and the measure its level unlocks.
+public partial class LevelMenu
+{
+    /// <summary>Name of the lock picture under each level button.</summary>
+    public const string LockedChild = "locked";
+
+    /// <summary>Names of the three mark toggles under each level button, in order.</summary>
+    public static readonly string[] MarkChildren = ["One", "Two", "Three"];
+
+    // Returns the button's control when its level is unlocked.
+    private Button? SetUpButton(SceneObject? button, int position)
+    {
+        if (button is null)
+        {
+            Log.Error($"Level list: the button of level {position + 1} (btnLevel{position + 1}) is not set.");
+            return null;
+        }
+
+        var marks = MarkChildren.Select(name => Child(button, name)?.GetBehaviour<Toggle>()).ToArray();
+        var locked = Child(button, LockedChild);
+        var config = position < levelConfigurationSystems.Count ? levelConfigurationSystems[position] : null;
+        if (config is null)
+        {
+            Log.Error($"Level list: there is no level configuration at position {position} for '{button.Name}'; it stays locked.");
+        }
+
+        if (config is not { isUnlocked: true })
+        {
+            Marks.Show(marks[0], marks[1], marks[2], 0f);
+            locked?.SetActive(true);
+            return null;
+        }
+
+        if (GameManager.Live?.currentPlayerProfile is PlayerProfile profile)
+        {
+            MeasureUnlock.Apply(profile, config.levelIndex);
+        }
+
+        var control = button.GetBehaviour<Button>();
+        if (control is not null)
+        {
+            control.Interactable = true;
+        }
+
+        locked?.SetActive(false);
+        Marks.Show(marks[0], marks[1], marks[2], ScoreCalc.getPercentValueOfScale(config, false));
+        return control;
+    }
+
+    private SceneObject? Child(SceneObject button, string name)
+    {
+        var child = button.FindChild(name);
+        if (child is null)
+        {
+            Log.Warning($"Level list: '{button.Name}' has no child '{name}'.");
+        }
+
+        return child;
+    }
+}

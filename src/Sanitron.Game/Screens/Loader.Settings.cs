@@ -1,0 +1,98 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// The settings panel: opening and closing it, the three volume sliders and the mute button.
+public partial class Loader
+{
+    /// <summary>Name of the settings panel animator's boolean.</summary>
+    public const string ShowParameter = "show";
+
+    /// <summary>
+    /// Opens the settings panel (it animates in) and sets the music, effects and interface sliders to
+    /// the volumes the audio manager reports, in that order. Bound to the settings button.
+    /// </summary>
+    public void showSettings()
+    {
+        if (settingsPanel is null)
+        {
+            Log.Error("Main menu: there is no settings panel to open.");
+            return;
+        }
+
+        settingsPanel.SetActive(true);
+        settingsPanel.GetBehaviour<Animator>()?.SetBool(ShowParameter, true);
+        if (AudioManager.Instance is not AudioManager audio)
+        {
+            return;
+        }
+
+        // Setting a slider raises its value change, which applies the reported volume: what the
+        // slider shows is then what plays.
+        SetSlider(backgroundSlider, audio.getCurrentVolume(SoundType.Background));
+        SetSlider(sfxSlider, audio.getCurrentVolume(SoundType.SpecialEffect));
+        SetSlider(uiSlider, audio.getCurrentVolume(SoundType.UI));
+    }
+
+    /// <summary>Closes the settings panel at once. Bound to the panel's close button; also called at start.</summary>
+    public void hideSettings()
+    {
+        if (settingsPanel is null)
+        {
+            return;
+        }
+
+        settingsPanel.GetBehaviour<Animator>()?.SetBool(ShowParameter, false);
+        settingsPanel.SetActive(false);
+    }
+
+    /// <summary>Applies the music slider's value to every Background sound. Bound to that slider's value change.</summary>
+    public void SetBackgroundValue() => SetVolume(SoundType.Background, backgroundSlider);
+
+    /// <summary>Applies the effects slider's value to every SpecialEffect sound. Bound to that slider's value change.</summary>
+    public void SetSFXValue() => SetVolume(SoundType.SpecialEffect, sfxSlider);
+
+    /// <summary>Applies the interface slider's value to every UI sound. Bound to that slider's value change.</summary>
+    public void SetUISOundValue() => SetVolume(SoundType.UI, uiSlider);
+
+    /// <summary>
+    /// Plays "Toggle", then mutes or unmutes every sound and shows the matching picture on the mute
+    /// button. Bound to the mute button.
+    /// </summary>
+    public void toggleMute()
+    {
+        if (AudioManager.Instance is not AudioManager audio)
+        {
+            return;
+        }
+
+        // Played before the switch, so it is heard when sound comes back on and silenced with the rest.
+        audio.PlaySound("Toggle");
+        audio.ToggleSound();
+        if (MuteButtonPicture() is Image picture)
+        {
+            picture.Sprite = audio.isMuted ? muteImage : unMuteImage;
+        }
+    }
+
+    private static void SetSlider(Slider? slider, float volume)
+    {
+        if (slider is not null)
+        {
+            slider.Value = volume;
+        }
+    }
+
+    private static void SetVolume(SoundType type, Slider? slider)
+    {
+        if (slider is not null)
+        {
+            AudioManager.Instance?.setVolume(type, slider.Value);
+        }
+    }
+
+    private Image? MuteButtonPicture() =>
+        muteButton?.GetBehaviour<Image>() is { Sprite: not null } own
+            ? own
+            : muteButton?.GetBehavioursInChildren<Image>(includeInactive: true).FirstOrDefault(i => i.Sprite is not null);
+}
