@@ -139,7 +139,8 @@ public class Bullet : Behaviour
             return;
         }
 
-        if (person.atHome || person.currentState != PeopleState.DEFAULT)
+        // A person whose own handler of this same contact has just put on this shot's measure still counts as unprotected.
+        if (person.atHome || !person.WasUnprotectedFor(this))
         {
             return;
         }
