@@ -44,6 +44,12 @@ internal static class Program
             return CommandLine.ExitBadArguments;
         }
 
+        if (SceneCatalog.StartGame(runtime, scene) is string problem)
+        {
+            Console.Error.WriteLine($"Sanitron: {problem}");
+            return DesktopHost.ExitFailure;
+        }
+
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             Width = options.Width,

@@ -1,5 +1,8 @@
+using Sanitron.Content;
+using Sanitron.Content.Scenes;
 using Sanitron.Demo;
 using Sanitron.Engine;
+using Sanitron.Game;
 
 namespace Sanitron;
 
@@ -18,5 +21,29 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(runtime);
         DemoScenes.Register(runtime);
         UiDemoScene.Register(runtime);
+        LevelScenes.Register(runtime);
+    }
+
+    /// <summary>
+    /// Loads the game's data and makes the game and audio managers before the first scene; when the
+    /// first scene is a level, selects it as the level list would. Returns a message naming the faulty
+    /// file and field when a data asset is malformed, otherwise null.
+    /// </summary>
+    public static string? StartGame(GameRuntime runtime, string firstScene)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        GameSetup setup;
+        try
+        {
+            setup = GameSetup.Load();
+        }
+        catch (AssetLoadException ex)
+        {
+            return $"the game's data could not be loaded: {ex.Message}";
+        }
+
+        var game = setup.Install(runtime, loadingAnimation: null);
+        GameSetup.SelectLevel(game, firstScene);
+        return null;
     }
 }

@@ -1,0 +1,62 @@
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The six level scenes: each builds its town from its <see cref="TownLayout"/>, the player at the
+/// post, the HUD and the level manager with the game manager's configuration of the same name.
+/// </summary>
+public static class LevelScenes
+{
+    /// <summary>Registers every level scene under its level name.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        foreach (var layout in TownLayouts.All)
+        {
+            runtime.Scenes.Register(layout.Scene, rt => Build(rt, layout));
+        }
+    }
+
+    /// <summary>Builds one level scene.</summary>
+    public static void Build(GameRuntime runtime, TownLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(layout);
+        TownPieces.AddCamera(runtime);
+        TownPieces.AddGround(runtime);
+        foreach (var road in layout.Roads)
+        {
+            TownPieces.AddRoad(runtime, road);
+        }
+
+        TownPieces.AddWalls(runtime);
+        TownPieces.AddBoundary(runtime);
+
+        var person = PersonTemplates.Person();
+        var homes = layout.Homes.Select(h => TownPieces.AddHome(runtime, h, person, layout.IntervalBetweenTwo).SceneObject).ToList();
+        var targets = layout.Shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
+        PlayerBuilder.AddPlayer(runtime);
+        runtime.CreateObject("HUD").AddBehaviour(new LevelUIManagement { prefabOneUpAnimation = PersonTemplates.OneUp() });
+
+        var config = GameManager.Instance?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == layout.Scene);
+        if (config is null)
+        {
+            runtime.Log.Error($"Level scene '{layout.Scene}' found no level configuration of that name in the game manager.");
+        }
+
+        // The level manager comes last: when it wakes, the player and the homes are already there.
+        runtime.CreateObject("LevelManager").AddBehaviour(new LevelManager
+        {
+            levelConfiguration = config,
+            listHomes = homes,
+            targets = targets,
+            HospitalUnit = hospital,
+            IsolationUnit = isolation,
+            maxDelayWave = layout.MaxDelayWave,
+        });
+    }
+}

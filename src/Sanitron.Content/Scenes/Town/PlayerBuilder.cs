@@ -1,0 +1,109 @@
+using System.Numerics;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The player at the post: the arsenal with its seven guns and their projectiles, the turning gun
+/// with the muzzle point and the dotted aim line, the aiming controller and the fire control.
+/// </summary>
+public static class PlayerBuilder
+{
+    /// <summary>Radius of every projectile.</summary>
+    public const float ProjectileRadius = 0.2f;
+
+    /// <summary>Seconds a projectile flies before it ends.</summary>
+    public const float ProjectileLifeSpan = 1.6f;
+
+    /// <summary>Impulse that launches a projectile (its speed, at mass 1).</summary>
+    public const float BulletForce = 20f;
+
+    /// <summary>How far ahead of the gun's pivot the muzzle is.</summary>
+    public const float MuzzleDistance = 1f;
+
+    /// <summary>Name of the object the aiming controller turns.</summary>
+    public const string GunName = "Gun";
+
+    /// <summary>Name of the muzzle point under the gun.</summary>
+    public const string GunPointerName = "GunPointer";
+
+    /// <summary>The seven measures: gun template name, gun number, projectile measure and art names.</summary>
+    public static IReadOnlyList<(string Gun, GunType Type, BulletType Bullet, string Art)> Guns { get; } =
+    [
+        ("MaskGun", GunType.MASK, BulletType.MASK, "mask"),
+        ("SanitizerGun", GunType.SANITIZER, BulletType.SANITIZER, "sanitizer"),
+        ("PPEGun", GunType.PPE, BulletType.PPE, "ppe"),
+        ("IsolationGun", GunType.ISOLATION, BulletType.ISOLATION, "isolation"),
+        ("SendHomeGun", GunType.SENDHOME, BulletType.SEND_HOME, "sendhome"),
+        ("SDGun", GunType.SOCIALDISTANCING, BulletType.SOCIALDISTANCING, "socialdistancing"),
+        ("HospitalGun", GunType.HOSPITIALIZATION, BulletType.HOSPITIALIZTION, "hospital"),
+    ];
+
+    /// <summary>Builds the player object, tagged "Player", at the post.</summary>
+    public static SceneObject AddPlayer(GameRuntime runtime)
+    {
+        var player = runtime.CreateObject("Player");
+        player.Tag = Tags.Player;
+        player.Transform.Position = TownField.Post;
+
+        var gun = player.CreateChild(GunName);
+        var barrel = gun.CreateChild("Barrel", new Vector2(0f, 0.62f));
+        barrel.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_barrel"), SortingOrder = TownSorting.Barrel });
+        var pointer = gun.CreateChild(GunPointerName, new Vector2(0f, MuzzleDistance));
+        var line = pointer.AddBehaviour(new LineRenderer
+        {
+            Width = 0.3f,
+            Color = Color.White.WithAlpha(0.95f),
+            TextureMode = LineTextureMode.Tile,
+            SortingOrder = TownSorting.AimLine,
+            Material = new Material { Texture = TownArt.Get("aim_dot") },
+        });
+        line.Enabled = false;
+
+        // The aim line shows only while the player aims: the arsenal switches it on and off.
+        var aim = pointer.AddBehaviour(new AimSystem { layers = TownLayers.AimMask });
+        aim.Enabled = false;
+        pointer.AddBehaviour(new DottedLineRenderer { scaleInUpdate = true });
+
+        var post = player.CreateChild("Base");
+        post.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
+
+        var arsenal = new PlayerGunManager { GunPointer = pointer };
+        var templates = Guns.ToDictionary(g => g.Type, GunTemplate);
+        arsenal.prefabMaskGunProfile = templates[GunType.MASK];
+        arsenal.prefabSanitizerGunProfile = templates[GunType.SANITIZER];
+        arsenal.prefabPpeGunProfile = templates[GunType.PPE];
+        arsenal.prefabIsolationGunProfile = templates[GunType.ISOLATION];
+        arsenal.prefabSendhomeGunProfile = templates[GunType.SENDHOME];
+        arsenal.prefabSDGunProfile = templates[GunType.SOCIALDISTANCING];
+        arsenal.prefabHospitalGunProfile = templates[GunType.HOSPITIALIZATION];
+        player.AddBehaviour(arsenal);
+        player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true });
+        player.AddBehaviour(new FireControl { gunManager = arsenal });
+        return player;
+    }
+
+    /// <summary>A gun template: a <see cref="GunProfile"/> firing its measure's projectile.</summary>
+    public static Template GunTemplate((string Gun, GunType Type, BulletType Bullet, string Art) gun) => new(gun.Gun, root =>
+        root.AddBehaviour(new GunProfile { bulletPrefab = ProjectileTemplate(gun.Bullet, gun.Art), bulletForce = BulletForce, GunType = (int)gun.Type }));
+
+    /// <summary>
+    /// A projectile: the measure's disc, a solid circle that bounces off walls (bounciness 1, no
+    /// friction) on a fast-moving dynamic body of mass 1, and its impact effects.
+    /// </summary>
+    public static Template ProjectileTemplate(BulletType type, string art) => new($"Bullet {art}", root =>
+    {
+        root.Layer = TownLayers.Projectiles;
+        root.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get($"bullet_{art}"), SortingOrder = TownSorting.Projectile });
+        root.AddBehaviour(new RigidBody { Mass = 1f, GravityScale = 0f, IsBullet = true, Constraints = RigidBodyConstraints.FreezeRotation });
+        root.AddBehaviour(new CircleCollider { Radius = ProjectileRadius, Bounciness = 1f, Friction = 0f });
+        root.AddBehaviour(new Bullet
+        {
+            bulletType = type,
+            LifeSpan = ProjectileLifeSpan,
+            explosion = PersonTemplates.Impact($"Impact {art}", $"impact_{art}"),
+            missedHospitalBullet = PersonTemplates.Impact("Impact hospital missed", "impact_hospital_missed"),
+        });
+    });
+}

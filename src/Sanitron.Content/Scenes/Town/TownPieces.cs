@@ -1,0 +1,162 @@
+using System.Numerics;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The building blocks of a level's town: camera, ground, roads, homes, shop counters with their
+/// destinations, hospital and isolation units, walls and the boundary frame.
+/// </summary>
+public static class TownPieces
+{
+    private static readonly string[] HomeLooks = ["home", "home_1", "home_2", "home_3"];
+
+    /// <summary>The main camera, showing 32 × 18 units over soft green ground.</summary>
+    public static Camera AddCamera(GameRuntime runtime) =>
+        runtime.CreateObject("Main Camera").AddBehaviour(new Camera { ViewHeight = 18f, Aspect = 16f / 9f, BackgroundColor = Color.FromHex("#BFE3A5") });
+
+    /// <summary>Grass tiles over the whole view.</summary>
+    public static void AddGround(GameRuntime runtime)
+    {
+        var ground = runtime.CreateObject("Ground");
+        var tile = TownArt.Get("ground_tile");
+        for (var x = -15f; x <= 15f; x += 2f)
+        {
+            for (var y = -8f; y <= 8f; y += 2f)
+            {
+                var t = runtime.CreateObject("Grass", ground);
+                t.Transform.Position = new Vector2(x, y);
+                t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = new Vector2(2.02f, 2.02f), SortingOrder = TownSorting.Ground });
+            }
+        }
+    }
+
+    /// <summary>A straight road of tiles along <paramref name="road"/>.</summary>
+    public static void AddRoad(GameRuntime runtime, RoadStrip road)
+    {
+        var obj = runtime.CreateObject("Road");
+        var tile = TownArt.Get("road");
+        var along = road.To - road.From;
+        var length = along.Length();
+        var horizontal = MathF.Abs(along.X) >= MathF.Abs(along.Y);
+        var count = Math.Max(1, (int)MathF.Ceiling(length / 2f));
+        var step = length / count;
+        var direction = length > 0f ? along / length : Vector2.UnitX;
+        for (var k = 0; k < count; k++)
+        {
+            var t = runtime.CreateObject("Road tile", obj);
+            t.Transform.Position = road.From + direction * (step * (k + 0.5f));
+            var size = horizontal ? new Vector2(step + 0.02f, road.Width) : new Vector2(road.Width, step + 0.02f);
+            t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = size, SortingOrder = TownSorting.Road });
+        }
+    }
+
+    /// <summary>
+    /// A home: tagged "Home", a trigger over the house that takes its people back, a house picture
+    /// drawn over the people waiting inside, and its <see cref="PeoplesHome"/>.
+    /// </summary>
+    public static PeoplesHome AddHome(GameRuntime runtime, HomeSpot spot, Template person, float interval)
+    {
+        var home = runtime.CreateObject($"Home {spot.Id}");
+        home.Tag = Tags.Home;
+        home.Layer = TownLayers.Homes;
+        home.Transform.Position = spot.Position;
+        home.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(1.5f, 1.5f) });
+        home.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(HomeLooks[Math.Abs(spot.Look) % HomeLooks.Length]), SortingOrder = TownSorting.Home });
+        return home.AddBehaviour(new PeoplesHome { id = spot.Id, IntervalBetweenTwo = interval, peoplePrefab = person });
+    }
+
+    /// <summary>
+    /// A shop counter: tagged "Counter", a trigger, its <see cref="ShopBehaviour"/> with the red glow
+    /// shown while infected, and the destination point people walk to, which it returns.
+    /// </summary>
+    public static Transform AddShop(GameRuntime runtime, ShopSpot spot, int number)
+    {
+        var shop = runtime.CreateObject($"Shop {number}");
+        shop.Tag = Tags.Counter;
+        shop.Layer = TownLayers.Shops;
+        shop.Transform.Position = spot.Position;
+        shop.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(2.0f, 1.4f) });
+        shop.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("shop_counter"), SortingOrder = TownSorting.Building });
+        var red = shop.CreateChild("RedArea");
+        red.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("shop_counter_infected"), SortingOrder = TownSorting.RedArea });
+        red.SetActive(false);
+        shop.AddBehaviour(new ShopBehaviour
+        {
+            redArea = red,
+            MaxDisinfectionTime = spot.MaxDisinfectionTime,
+            CanInfectedByExposed = spot.CanInfectedByExposed,
+            CanInfectedByInfected = spot.CanInfectedByInfected,
+        });
+
+        // The destination stands in front of the counter, inside its trigger, so that every errand
+        // ends with the walk-home countdown.
+        var destination = runtime.CreateObject($"Destination {number}");
+        destination.Transform.Position = spot.Position + new Vector2(0f, -0.45f);
+        destination.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination });
+        return destination.Transform;
+    }
+
+    /// <summary>The hospital or the isolation unit: a building people are rushed to.</summary>
+    public static SceneObject AddUnit(GameRuntime runtime, string name, string art, Vector2 position)
+    {
+        var unit = runtime.CreateObject(name);
+        unit.Layer = TownLayers.Units;
+        unit.Transform.Position = position;
+        unit.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(art), SortingOrder = TownSorting.Building });
+        return unit;
+    }
+
+    /// <summary>Solid brick walls on the left, right and top of the field, for shots to bounce off.</summary>
+    public static void AddWalls(GameRuntime runtime)
+    {
+        const float t = TownField.WallThickness;
+        var height = TownField.Top + t - TownField.Bottom;
+        AddWall(runtime, "Wall left", new Vector2(TownField.Left - t / 2f, TownField.Bottom + height / 2f), new Vector2(t, height));
+        AddWall(runtime, "Wall right", new Vector2(TownField.Right + t / 2f, TownField.Bottom + height / 2f), new Vector2(t, height));
+        AddWall(runtime, "Wall top", new Vector2(0f, TownField.Top + t / 2f), new Vector2(TownField.Right - TownField.Left, t));
+    }
+
+    /// <summary>The "DestroyBoundry" frame just outside the field, where stray shots end.</summary>
+    public static void AddBoundary(GameRuntime runtime)
+    {
+        AddBoundaryPart(runtime, "Boundary left", new Vector2(-17f, 0f), new Vector2(1f, 22f));
+        AddBoundaryPart(runtime, "Boundary right", new Vector2(17f, 0f), new Vector2(1f, 22f));
+        AddBoundaryPart(runtime, "Boundary top", new Vector2(0f, 10f), new Vector2(36f, 1f));
+        AddBoundaryPart(runtime, "Boundary bottom", new Vector2(0f, -10f), new Vector2(36f, 1f));
+    }
+
+    private static void AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = runtime.CreateObject(name);
+        wall.Layer = TownLayers.Walls;
+        wall.Transform.Position = centre;
+        wall.AddBehaviour(new BoxCollider { Size = size, Bounciness = 1f });
+        var tile = TownArt.Get("wall");
+        var horizontal = size.X >= size.Y;
+        var length = horizontal ? size.X : size.Y;
+        var count = Math.Max(1, (int)MathF.Round(length / 1f));
+        var step = length / count;
+        for (var k = 0; k < count; k++)
+        {
+            var offset = -length / 2f + step * (k + 0.5f);
+            var brick = wall.CreateChild("Bricks", horizontal ? new Vector2(offset, 0f) : new Vector2(0f, offset));
+            brick.AddBehaviour(new SpriteRenderer
+            {
+                Sprite = tile,
+                Size = horizontal ? new Vector2(step + 0.01f, size.Y) : new Vector2(size.X, step + 0.01f),
+                SortingOrder = TownSorting.Wall,
+            });
+        }
+    }
+
+    private static void AddBoundaryPart(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
+    {
+        var part = runtime.CreateObject(name);
+        part.Tag = Tags.DestroyBoundry;
+        part.Layer = TownLayers.Boundary;
+        part.Transform.Position = centre;
+        part.AddBehaviour(new BoxCollider { IsTrigger = true, Size = size });
+    }
+}
