@@ -27,8 +27,8 @@ public partial class Loader
             return;
         }
 
-        // Setting a slider raises its value change, which applies the reported volume: what the
-        // slider shows is then what plays.
+        // Shown without raising the sliders' value changes: opening the panel must not change the mix
+        // (the reported volume is the first sound's, and would flatten the whole category to it).
         SetSlider(backgroundSlider, audio.getCurrentVolume(SoundType.Background));
         SetSlider(sfxSlider, audio.getCurrentVolume(SoundType.SpecialEffect));
         SetSlider(uiSlider, audio.getCurrentVolume(SoundType.UI));
@@ -79,7 +79,7 @@ public partial class Loader
     {
         if (slider is not null)
         {
-            slider.Value = volume;
+            slider.SetValueWithoutNotify(volume);
         }
     }
 
