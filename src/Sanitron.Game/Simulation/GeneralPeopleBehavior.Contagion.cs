@@ -20,9 +20,20 @@ public partial class GeneralPeopleBehavior
     /// carrier may be contacted. Then the level recounts, except after a contact of a protected person
     /// with another person.
     /// </summary>
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => ContactBegan(other.ObjectTag, other.SceneObject);
+
+    /// <summary>Inside a home or a shop counter the person can be neither infected nor hit.</summary>
+    protected override void OnTriggerStay(Collider other) => ContactLasts(other.ObjectTag);
+
+    /// <summary>
+    /// Leaving a home or a counter makes the person reachable again; a healthy unprotected person
+    /// leaving an infected shop is contacted on the way out.
+    /// </summary>
+    protected override void OnTriggerExit(Collider other) => ContactEnded(other.ObjectTag, other.SceneObject);
+
+    // A contact with an object of the given tag begins.
+    internal void ContactBegan(string tag, SceneObject other)
     {
-        var tag = other.ObjectTag;
         if (tag == Tags.Counter)
         {
             StartRoutine(MoveToHomeAsync(WalkHomeCountdown));
@@ -32,7 +43,7 @@ public partial class GeneralPeopleBehavior
         {
             if (tag == Tags.Bullet)
             {
-                if (other.SceneObject.GetBehaviourInParent<Bullet>() is Bullet bullet)
+                if (other.GetBehaviourInParent<Bullet>() is Bullet bullet)
                 {
                     HitByBullet(bullet);
                 }
@@ -44,7 +55,7 @@ public partial class GeneralPeopleBehavior
                     return;
                 }
 
-                if (other.SceneObject.GetBehaviourInParent<GeneralPeopleBehavior>() is GeneralPeopleBehavior carrier
+                if (other.GetBehaviourInParent<GeneralPeopleBehavior>() is GeneralPeopleBehavior carrier
                     && carrier.type is PeopleType.Contacted or PeopleType.Infected
                     && type == PeopleType.Healthy)
                 {
@@ -56,29 +67,23 @@ public partial class GeneralPeopleBehavior
         Recount();
     }
 
-    /// <summary>Inside a home or a shop counter the person can be neither infected nor hit.</summary>
-    protected override void OnTriggerStay(Collider other)
+    internal void ContactLasts(string tag)
     {
-        if (other.ObjectTag is Tags.Home or Tags.Counter)
+        if (tag is Tags.Home or Tags.Counter)
         {
             canInfect = false;
         }
     }
 
-    /// <summary>
-    /// Leaving a home or a counter makes the person reachable again; a healthy unprotected person
-    /// leaving an infected shop is contacted on the way out.
-    /// </summary>
-    protected override void OnTriggerExit(Collider other)
+    internal void ContactEnded(string tag, SceneObject other)
     {
-        var tag = other.ObjectTag;
         if (tag is not (Tags.Home or Tags.Counter))
         {
             return;
         }
 
         if (tag == Tags.Counter
-            && other.SceneObject.GetBehaviourInParent<ShopBehaviour>() is { type: ShopHealthType.INFECTED }
+            && other.GetBehaviourInParent<ShopBehaviour>() is { type: ShopHealthType.INFECTED }
             && type == PeopleType.Healthy
             && currentState == PeopleState.DEFAULT)
         {

@@ -9,12 +9,14 @@ public partial class ShopBehaviour
     /// A projectile tagged "Bullet" may sanitize an infected shop; a clean shop may be infected by an
     /// unprotected contacted or infected visitor, as its two flags allow. An infected shop ignores visitors.
     /// </summary>
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => ContactBegan(other.ObjectTag, other.SceneObject);
+
+    // A contact with an object of the given tag begins.
+    internal void ContactBegan(string tag, SceneObject other)
     {
-        var tag = other.ObjectTag;
         if (tag == Tags.Bullet)
         {
-            if (other.SceneObject.GetBehaviourInParent<Bullet>() is Bullet bullet)
+            if (other.GetBehaviourInParent<Bullet>() is Bullet bullet)
             {
                 HitByBullet(bullet);
             }
@@ -23,7 +25,7 @@ public partial class ShopBehaviour
         }
 
         if (tag != Tags.People || type == ShopHealthType.INFECTED
-            || other.SceneObject.GetBehaviourInParent<GeneralPeopleBehavior>() is not GeneralPeopleBehavior visitor)
+            || other.GetBehaviourInParent<GeneralPeopleBehavior>() is not GeneralPeopleBehavior visitor)
         {
             return;
         }

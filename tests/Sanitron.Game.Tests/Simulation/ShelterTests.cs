@@ -1,0 +1,83 @@
+using System.Numerics;
+using Sanitron.Engine;
+
+namespace Sanitron.Game.Tests.Simulation;
+
+// Homes and counters as real trigger areas: shelter while inside, and the infected shop's exit.
+public sealed class ShelterTests
+{
+    private static readonly Vector2 Inside = new(0f, 0f);
+    private static readonly Vector2 Outside = new(0f, -3f);
+
+    private readonly TestWorld world = new();
+    private readonly PeoplesHome home;
+
+    public ShelterTests()
+    {
+        world.Options.Homes = 1;
+        StreetKit.KeepPlayGoing(world);
+        world.Options.PersonTemplate = StreetKit.WalkerTemplate();
+        (world.Config.MaxContactedLifeTime, world.Config.MaxMaskDuration) = (100f, 100f);
+        world.StartLevel();
+        home = world.Homes[0];
+    }
+
+    private void Step() => world.Runtime.RunFrames(2, 0.02f);
+
+    [Theory]
+    [InlineData(Tags.Home)]
+    [InlineData(Tags.Counter)]
+    public void Inside_a_home_or_a_counter_a_passing_carrier_cannot_infect_and_outside_it_can(string tag)
+    {
+        StreetKit.Area(world.Runtime, "Shelter", tag, Inside, size: 2f);
+        var person = StreetKit.OutAt(world, home, PeopleType.Healthy, Inside);
+        var carrier = StreetKit.OutAt(world, home, PeopleType.Infected, new Vector2(5f, 5f));
+        Step();
+        Assert.False(person.canInfect);
+
+        carrier.Transform.Position = Inside + new Vector2(0.3f, 0f);
+        Step();
+        Assert.Equal(PeopleType.Healthy, person.type);
+
+        carrier.Transform.Position = new Vector2(5f, 5f);
+        person.Transform.Position = Outside;
+        Step();
+        Assert.True(person.canInfect);
+
+        carrier.Transform.Position = Outside + new Vector2(0.3f, 0f);
+        Step();
+        Assert.Equal(PeopleType.Contacted, person.type);
+    }
+
+    [Theory]
+    [InlineData(PeopleState.DEFAULT, PeopleType.Contacted)]
+    [InlineData(PeopleState.MASK, PeopleType.Healthy)]
+    public void Leaving_an_infected_shop_contacts_a_healthy_person_only_without_protection(PeopleState state, PeopleType after)
+    {
+        var shop = StreetKit.Counter(world.Runtime, Inside, size: 2f);
+        shop.type = ShopHealthType.INFECTED;
+        var person = StreetKit.OutAt(world, home, PeopleType.Healthy, Inside, state);
+        Step();
+        Assert.Equal(PeopleType.Healthy, person.type);
+
+        person.Transform.Position = Outside;
+        Step();
+
+        Assert.Equal(after, person.type);
+        Assert.True(person.canInfect);
+        Assert.Equal(after == PeopleType.Contacted ? 1 : 0, world.LiveObjects("effectsWhenContacted"));
+    }
+
+    [Fact]
+    public void Leaving_a_clean_shop_changes_nothing()
+    {
+        StreetKit.Counter(world.Runtime, Inside, size: 2f);
+        var person = StreetKit.OutAt(world, home, PeopleType.Healthy, Inside);
+        Step();
+
+        person.Transform.Position = Outside;
+        Step();
+
+        Assert.Equal(PeopleType.Healthy, person.type);
+    }
+}
