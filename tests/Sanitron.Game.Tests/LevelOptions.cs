@@ -16,4 +16,7 @@ public sealed class LevelOptions
     public bool WithHud { get; set; } = true;
 
     public Template PersonTemplate { get; set; } = TestWorld.PersonTemplate();
+
+    /// <summary>Adds to the player's muzzle point before the arsenal wakes (the aim line, say).</summary>
+    public Action<SceneObject>? GunPointer { get; set; }
 }

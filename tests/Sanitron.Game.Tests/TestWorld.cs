@@ -215,6 +215,7 @@ public sealed class TestWorld
         Player.Tag = Tags.Player;
         Player.Transform.Position = new Vector2(0f, -7f);
         var pointer = Player.CreateChild("GunPointer", new Vector2(0f, 1f));
+        Options.GunPointer?.Invoke(pointer);
         Arsenal = Player.AddBehaviour(new PlayerGunManager
         {
             GunPointer = pointer,
