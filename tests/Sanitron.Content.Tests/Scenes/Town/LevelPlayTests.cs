@@ -1,0 +1,38 @@
+using Sanitron.Content.Scenes;
+using Sanitron.Game;
+using Xunit.Abstractions;
+
+namespace Sanitron.Content.Tests.Scenes.Town;
+
+/// <summary>Every level is lost when nobody fires and won by careful play (the bot), on fixed seeds.</summary>
+public sealed class LevelPlayTests(ITestOutputHelper output)
+{
+    public static TheoryData<string> Levels => new(GameSetup.LevelNames);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_nobody_defends_is_lost(string scene)
+    {
+        var session = new LevelSession(scene, seed: 11);
+
+        var seconds = session.Play(null, session.Config.PlayTimeInMinutes * 60f + 10f);
+
+        Assert.Equal(1, session.ResultLoads);
+        Assert.False(session.Game.WonLastLevel);
+        output.WriteLine($"{scene}: lost after {seconds:0.0} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_bot_wins_every_level(string scene)
+    {
+        var session = new LevelSession(scene, seed: 5);
+        var bot = new LevelBot(session.Runtime);
+
+        var seconds = session.Play(bot.BeforeFrame, session.Config.PlayTimeInMinutes * 60f + 10f);
+
+        output.WriteLine($"{scene}: {(session.Game.WonLastLevel ? "won" : "lost")} after {seconds:0.0} s, score {session.Config.lastScore}, {bot.Shots} shots, lives saved {session.Config.lifeSavedInLastTime}");
+        Assert.Equal(1, session.ResultLoads);
+        Assert.True(session.Game.WonLastLevel);
+    }
+}
