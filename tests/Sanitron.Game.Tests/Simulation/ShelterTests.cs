@@ -80,4 +80,25 @@ public sealed class ShelterTests
 
         Assert.Equal(PeopleType.Healthy, person.type);
     }
+
+    [Fact]
+    public void A_person_let_out_is_not_taken_back_on_its_way_out_of_the_home_but_is_when_it_returns()
+    {
+        home.SceneObject.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(1.5f, 1.5f) });
+        var person = home.People.Single();
+        home.canLeave = true;
+
+        world.Runtime.RunFor(1.5f, 0.02f);
+        Assert.True(person.SceneObject.ActiveSelf);
+        Assert.False(person.atHome);
+        world.Runtime.RunFor(1f, 0.02f);
+        Assert.True(person.canInfect);
+        Assert.True(Vector2.Distance(home.Transform.Position, person.Transform.Position) > 1.1f);
+
+        person.targetToMove = home.Transform;
+        world.Runtime.RunFor(2f, 0.02f);
+
+        Assert.Equal((true, false), (person.atHome, person.canInfect));
+        Assert.True(home.readyToLeave);
+    }
 }
