@@ -42,7 +42,7 @@ public class AimSystem : Behaviour
         set => _maxDistance = value;
     }
 
-    /// <summary>Checks the designer's numbers when the muzzle point is created.</summary>
+    /// <summary>Checks the designer's numbers and finds the line renderer when the muzzle point is created.</summary>
     protected override void Awake()
     {
         if (_maxIterations is < 1 or > 5)
@@ -57,11 +57,7 @@ public class AimSystem : Behaviour
             Log.Error($"AimSystem on '{SceneObject.Name}': MaxDistance must be a finite number above 0, not {_maxDistance}; using 10.");
             _maxDistance = 10f;
         }
-    }
 
-    /// <summary>Finds the line renderer on its own object.</summary>
-    protected override void Start()
-    {
         _line = SceneObject.GetBehaviour<LineRenderer>();
         if (_line is null)
         {
@@ -69,20 +65,11 @@ public class AimSystem : Behaviour
         }
     }
 
-    /// <summary>Redraws the path from scratch.</summary>
-    protected override void Update()
-    {
-        if (_line is null)
-        {
-            return;
-        }
+    /// <summary>Draws the path as soon as the arsenal shows the line, so no frame shows the last shot's path.</summary>
+    protected override void OnEnable() => Redraw();
 
-        _count = 0;
-        _line.PositionCount = 1;
-        _line.SetPosition(0, Transform.Position);
-        _line.Enabled = true;
-        RayCast(Transform.Position, Transform.Up);
-    }
+    /// <summary>Redraws the path from scratch.</summary>
+    protected override void Update() => Redraw();
 
     /// <summary>
     /// One ray of the path and, after a bounce, the rest of it; true when it went on with a further ray.
@@ -119,6 +106,20 @@ public class AimSystem : Behaviour
 
         RayCast(hit.Point + reflected, reflected);
         return true;
+    }
+
+    private void Redraw()
+    {
+        if (_line is null)
+        {
+            return;
+        }
+
+        _count = 0;
+        _line.PositionCount = 1;
+        _line.SetPosition(0, Transform.Position);
+        _line.Enabled = true;
+        RayCast(Transform.Position, Transform.Up);
     }
 
     private static bool EndsTheLine(string tag) =>
