@@ -15,6 +15,9 @@ public sealed class LevelOptions
 
     public bool WithHud { get; set; } = true;
 
+    /// <summary>Builds the level's HUD in place of the bare one (a HUD with its labels and dialogs, say).</summary>
+    public Func<GameRuntime, LevelUIManagement>? Hud { get; set; }
+
     public Template PersonTemplate { get; set; } = TestWorld.PersonTemplate();
 
     /// <summary>Adds to the player's muzzle point before the arsenal wakes (the aim line, say).</summary>

@@ -176,6 +176,15 @@ public sealed class TestWorld
         Runtime.RunFrame(delta);
     }
 
+    /// <summary>Runs frames of 1/60 s until the running scene fade has ended (at most ten seconds).</summary>
+    public void FinishFade()
+    {
+        for (var k = 0; k < 600 && Initiate.IsFading; k++)
+        {
+            Runtime.RunFrame(1f / 60f);
+        }
+    }
+
     /// <summary>How many times a sound has been asked for (the test audio manager knows none).</summary>
     public int SoundRequests(string name) => Runtime.Log.Count(LogLevel.Error, name + " Sound is not available");
 
@@ -228,9 +237,9 @@ public sealed class TestWorld
             prefabHospitalGunProfile = Gun("HospitalGun"),
         });
 
-        Hud = Options.WithHud
+        Hud = Options.Hud?.Invoke(rt) ?? (Options.WithHud
             ? rt.CreateObject("HUD").AddBehaviour(new LevelUIManagement { prefabOneUpAnimation = new Template(OneUpName, _ => { }) })
-            : null;
+            : null);
 
         Level = rt.CreateObject("LevelManager").AddBehaviour(new LevelManager
         {

@@ -129,6 +129,7 @@ public sealed class LevelClockTests
         Assert.False(level.PlayEnded);
         world.Game.IsPaused = false;
         world.Runtime.RunFrame(0.1f);
+        world.FinishFade();
 
         Assert.True(level.PlayEnded);
         Assert.Equal(1, world.LevelWinLoads);

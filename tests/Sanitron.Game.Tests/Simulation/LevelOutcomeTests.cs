@@ -64,6 +64,7 @@ public sealed class LevelOutcomeTests
 
         world.Level.LevelUp("allhealthy");
         world.Runtime.RunFrame(0.02f);
+        world.FinishFade();
 
         var c = world.Config;
         Assert.Equal((120, 120, 41, true), (c.lastScore, c.bestScoreOfComplete, c.lastPlayTime, c.isLevelCompleted));
@@ -102,6 +103,7 @@ public sealed class LevelOutcomeTests
 
         world.Level.LevelLost("timeout");
         world.Runtime.RunFrame(0.02f);
+        world.FinishFade();
 
         var c = world.Config;
         Assert.Equal((120, 120, 41), (c.lastScore, c.bestScoreOfComplete, c.lastPlayTime));
@@ -196,6 +198,7 @@ public sealed class LevelOutcomeTests
 
         level.RestartTheCurrentLevel();
         world.Runtime.RunFrame(0.02f);
+        world.FinishFade();
 
         Assert.False(world.Game.IsPaused);
         Assert.Equal(1, world.SoundRequests("click"));

@@ -1,0 +1,147 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// Start-up, the countdown's end and the pause dialog.
+public partial class LevelUIManagement
+{
+    /// <summary>The animator parameter that brings the pause dialog in (true) and takes it away (false).</summary>
+    public const string ShowParameter = "show";
+
+    private bool pauseDialogOpen;
+
+    /// <summary>Whether the pause dialog is up (from pause until resume).</summary>
+    internal bool IsPauseDialogOpen => pauseDialogOpen;
+
+    /// <summary>
+    /// Before the first frame: hides the pause dialog, finds the player, writes the counts and the
+    /// ammunition from the level's configuration, shows the toggles of the unlocked measures, then
+    /// pauses the level behind the countdown with the player inactive.
+    /// </summary>
+    protected override void Start()
+    {
+        pauseDialog?.SetActive(false);
+        player = Runtime.FindWithTag(Tags.Player);
+        if (LevelManager.Live?.levelConfiguration is LevelConfigurationSystem config)
+        {
+            ShowStartingCounts(config);
+        }
+        else
+        {
+            Log.Error($"HUD '{SceneObject.Name}' found no level configuration; the counts keep their designed text.");
+        }
+
+        if (GameManager.Live?.currentPlayerProfile is PlayerProfile profile)
+        {
+            ShowUnlockedMeasures(profile);
+        }
+        else
+        {
+            Log.Error($"HUD '{SceneObject.Name}' found no player profile; every measure toggle stays as designed.");
+        }
+
+        if (readyStedyDialog is null)
+        {
+            Log.Warning($"HUD '{SceneObject.Name}' has no countdown dialog; play starts without one.");
+            return;
+        }
+
+        SetPaused(true);
+        player?.SetActive(false);
+        readyStedyDialog.ShowDialog(this);
+    }
+
+    /// <summary>The end of every countdown: clears the pause flag, wakes the player and hides the countdown. Called by the countdown.</summary>
+    public void OnReadySteadyComplete()
+    {
+        if (GameManager.Live is GameManager game)
+        {
+            game.IsPaused = false;
+        }
+        else
+        {
+            Log.Error("Game manager is null");
+        }
+
+        player?.SetActive(true);
+        readyStedyDialog?.hideDialog();
+    }
+
+    /// <summary>Opens the pause dialog: the player goes inactive and the level pauses. Bound to the pause button (and Escape).</summary>
+    public void PauseGame()
+    {
+        player?.SetActive(false);
+        pauseDialog?.SetActive(true);
+        SetPaused(true);
+        pauseDialogOpen = true;
+        PauseAnimator?.SetBool(ShowParameter, true);
+    }
+
+    /// <summary>
+    /// Takes the pause dialog away and runs the countdown; play resumes only when it ends. Bound to the
+    /// pause dialog's resume button (and Escape while it is up).
+    /// </summary>
+    public void onResumeGame()
+    {
+        pauseDialogOpen = false;
+        PauseAnimator?.SetBool(ShowParameter, false);
+        if (readyStedyDialog is null)
+        {
+            Log.Warning($"HUD '{SceneObject.Name}' has no countdown dialog; play resumes at once.");
+            OnReadySteadyComplete();
+            return;
+        }
+
+        readyStedyDialog.ShowDialog(this);
+    }
+
+    /// <summary>Asks the level manager to restart the level. Bound to the pause dialog's restart button.</summary>
+    public void RestartGame() => LevelManager.Live?.RestartTheCurrentLevel();
+
+    /// <summary>
+    /// Fades to the level list (white, speed factor 2); the pause flag stays set until the next level's
+    /// countdown. Bound to the pause dialog's level-list button.
+    /// </summary>
+    public void GoToLevelMenu()
+    {
+        if (GameManager.Live is GameManager game)
+        {
+            Initiate.Fade(SceneNames.LevelList, Color.White, 2f, game.prefab_bats);
+        }
+    }
+
+    private Animator? PauseAnimator => pauseDialog?.GetBehaviour<Animator>();
+
+    private static void SetPaused(bool paused)
+    {
+        if (GameManager.Live is GameManager game)
+        {
+            game.IsPaused = paused;
+        }
+    }
+
+    private void ShowStartingCounts(LevelConfigurationSystem config)
+    {
+        Write(HealthyText, HudFormat.Count(config.TotalHelthyPeopleSpawn));
+        Write(InfectedText, HudFormat.Count(config.TotalInfectedPeopleSpawn));
+        Write(ContactedText, HudFormat.Count(config.TotalContactedPeopleSpawn));
+        AssignBullets(MaskCountText, config.TotalMaskBullet);
+        AssignBullets(SanitizerCountText, config.TotalSenitizerBullet);
+        AssignBullets(HospitalizeCountText, config.TotalHospitalsBullet);
+        AssignBullets(IsolatePeopleCountText, config.TotalIssolationUnits);
+        AssignBullets(PPECountText, config.TotalPPEBullets);
+        AssignBullets(SendHomeCountText, config.TotalSendHomeIsolationBullets);
+        AssignBullets(SocialDistancingCountText, config.TotalSocialDistanceBullets);
+    }
+
+    private void ShowUnlockedMeasures(PlayerProfile profile)
+    {
+        MaskButton?.SetActive(profile.isMaskUnlocked);
+        SanitizerButton?.SetActive(profile.isSanitizerUnlocked);
+        IsolationButton?.SetActive(profile.isIsolationUnlocked);
+        HospitalButton?.SetActive(profile.isHospitalizationUnlocked);
+        SendHomeButton?.SetActive(profile.isSendHomeUnlocked);
+        PPEButton?.SetActive(profile.isPPEUnlocked);
+        SocialDistancingButton?.SetActive(profile.isSocialDistancingUnlocked);
+    }
+}

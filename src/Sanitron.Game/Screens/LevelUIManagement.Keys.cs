@@ -1,0 +1,72 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// The keyboard of a desktop game: 1–7 pick the measures in the order the HUD shows them, Escape
+// pauses and resumes, and the game pauses itself when the window loses the focus.
+public partial class LevelUIManagement
+{
+    private static readonly Key[] MeasureKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7];
+
+    /// <summary>Every frame: the keys, read only while playing (and Escape while the pause dialog is up).</summary>
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (pauseDialogOpen)
+        {
+            if (input.WasKeyPressed(Key.Escape))
+            {
+                onResumeGame();
+            }
+
+            return;
+        }
+
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            PauseGame();
+            return;
+        }
+
+        for (var k = 0; k < MeasureKeys.Length; k++)
+        {
+            if (input.WasKeyPressed(MeasureKeys[k]))
+            {
+                SelectShown(k);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Called by the runtime: a window that loses the focus in play opens the pause dialog.</summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus && IsPlaying)
+        {
+            PauseGame();
+        }
+    }
+
+    // In play: not paused by anything, and the player awake.
+    private bool IsPlaying => GameManager.Live is { IsPaused: false } && player is { ActiveSelf: true };
+
+    // The toggles the player sees, in the group's order (hidden ones have left the group).
+    private void SelectShown(int index)
+    {
+        if (toggleGroup is null || index >= toggleGroup.Toggles.Count)
+        {
+            return;
+        }
+
+        var toggle = toggleGroup.Toggles[index];
+        if (toggle.IsInteractable)
+        {
+            toggle.IsOn = true;
+        }
+    }
+}
