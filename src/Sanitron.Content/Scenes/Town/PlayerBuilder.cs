@@ -48,7 +48,8 @@ public static class PlayerBuilder
         player.Transform.Position = TownField.Post;
 
         var gun = player.CreateChild(GunName);
-        var barrel = gun.CreateChild("Barrel", new Vector2(0f, 0.62f));
+        var barrel = gun.CreateChild("Barrel", new Vector2(0f, 0.78f));
+        barrel.Transform.LocalScale = new Vector2(1.3f, 1.3f);
         barrel.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_barrel"), SortingOrder = TownSorting.Barrel });
         var pointer = gun.CreateChild(GunPointerName, new Vector2(0f, MuzzleDistance));
         var line = pointer.AddBehaviour(new LineRenderer
