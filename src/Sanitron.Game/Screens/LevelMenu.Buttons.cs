@@ -47,7 +47,9 @@ public partial class LevelMenu
         }
 
         locked?.SetActive(false);
-        Marks.Show(marks[0], marks[1], marks[2], ScoreCalc.getPercentValueOfScale(config, false));
+        // A level never won has no best result to rate: its best time is still 0, which the scale
+        // would count as the whole clock saved and so give a fresh (or only lost) level three marks.
+        Marks.Show(marks[0], marks[1], marks[2], config.isLevelCompleted ? ScoreCalc.getPercentValueOfScale(config, false) : 0f);
         return control;
     }
 

@@ -54,21 +54,27 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void Unlocked_levels_lose_their_lock_and_rate_their_best_result_while_locked_ones_show_the_lock_and_no_marks()
+    public void Unlocked_levels_lose_their_lock_and_rate_their_best_win_while_locked_ones_show_the_lock_and_no_marks()
     {
-        // Level 1: a best of 60 s and 100 points over a 120 s clock rates (60 + 100) / 120 = 133 %.
+        // Level 1: won in 60 s with 100 points over a 120 s clock: (60 + 100) / 120 = 133 %.
+        world.Levels[0].isLevelCompleted = true;
         world.Levels[0].bestTimeOfComplete = 60f;
         world.Levels[0].bestScoreOfComplete = 100;
 
-        // Level 2: unlocked, never finished: the whole clock counts as saved, 100 %.
-        world.Levels[1].isUnlocked = true;
+        // Level 2: won, with 40 mask shots at 10 points lowering the scale: (60 + 0) / (120 + 200) = 18.75 %.
+        world.Levels[1].isUnlocked = world.Levels[1].isLevelCompleted = true;
+        world.Levels[1].bestTimeOfComplete = 60f;
+        world.Levels[1].TotalMaskBullet = 40;
+        world.Levels[1].ScoreForMask = 10;
 
-        // Level 3: unlocked, with 40 mask shots at 10 points lowering the scale to (120 + 0) / (120 + 200) = 37.5 %.
-        world.Levels[2].isUnlocked = true;
+        // Level 3: won, the same shots, in 40 s: (80 + 0) / 320 = 25 %.
+        world.Levels[2].isUnlocked = world.Levels[2].isLevelCompleted = true;
+        world.Levels[2].bestTimeOfComplete = 40f;
         world.Levels[2].TotalMaskBullet = 40;
         world.Levels[2].ScoreForMask = 10;
 
         // Level 4: locked, whatever its stored scores.
+        world.Levels[3].isLevelCompleted = true;
         world.Levels[3].bestScoreOfComplete = 5000;
 
         var menu = BuildList();
@@ -76,11 +82,25 @@ public sealed class LevelMenuTests
 
         var buttons = menu.Buttons.Select(b => b!).ToArray();
         Assert.Equal([true, true, true], MarksOf(buttons[0]));
-        Assert.Equal([true, true, true], MarksOf(buttons[1]));
+        Assert.Equal([false, false, false], MarksOf(buttons[1]));
         Assert.Equal([true, false, false], MarksOf(buttons[2]));
         Assert.Equal([false, false, false], MarksOf(buttons[3]));
         Assert.Equal([false, false, false, true, true, true], buttons.Select(IsLocked).ToArray());
         Assert.Equal([true, true, true, false, false, false], buttons.Select(b => b.GetBehaviour<Button>()!.Interactable).ToArray());
+    }
+
+    [Fact]
+    public void A_level_never_won_shows_no_marks_although_its_unset_best_time_would_rate_it_highly()
+    {
+        // Only lost so far: a best score but no best time, which the scale reads as (120 + 100) / 120.
+        world.Levels[0].bestScoreOfComplete = 100;
+        Assert.True(ScoreCalc.getPercentValueOfScale(world.Levels[0], false) > 65f);
+
+        var menu = BuildList();
+        world.Runtime.RunFrame(0.02f);
+
+        Assert.Equal([false, false, false], MarksOf(menu.btnLevel1!));
+        Assert.False(IsLocked(menu.btnLevel1!));
     }
 
     [Fact]
