@@ -13,7 +13,7 @@ namespace Sanitron;
 public static class SceneCatalog
 {
     /// <summary>The scene the app opens when no --scene is given.</summary>
-    public const string StartScene = DemoScenes.Demo;
+    public const string StartScene = HomeScene.Name;
 
     /// <summary>Registers every scene with the runtime; the app calls it once at start-up.</summary>
     public static void RegisterAll(GameRuntime runtime)
@@ -22,6 +22,9 @@ public static class SceneCatalog
         DemoScenes.Register(runtime);
         UiDemoScene.Register(runtime);
         LevelScenes.Register(runtime);
+        HudTestScene.Register(runtime);
+        MenuScenes.Register(runtime, () => TownArt.Library);
+        MenuDemoScenes.Register(runtime, () => TownArt.Library);
     }
 
     /// <summary>

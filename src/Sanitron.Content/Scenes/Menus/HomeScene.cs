@@ -1,0 +1,73 @@
+using System.Numerics;
+using Sanitron.Content.Art;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The main menu "homescene": logo and title over the town, Play (Enter), How to play, Exit (Escape,
+/// with a confirmation), and the settings button that opens the settings panel (<see cref="HomeSettings"/>).
+/// Every control is bound to the menu's <see cref="Loader"/>.
+/// </summary>
+public static class HomeScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = SceneNames.HomeScene;
+
+    /// <summary>Builds the scene (the managers first, when none exist yet).</summary>
+    public static Loader Build(GameRuntime runtime, ArtLibrary art)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(art);
+        MenuSceneSupport.EnsureManagers(runtime);
+        MenuLook.AddBackdrop(runtime, art);
+
+        var menu = UiFactory.CreateCanvas(runtime, "Menu").SceneObject;
+        MenuLook.Picture(menu, "Logo", art.Get("logo"), new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 22), new Vector2(0.5f, 0));
+        MenuLook.Title(menu, "Title", "Sanitron", 76, new Vector2(700, 90), new Vector2(0, -125));
+        var tagline = UiFactory.CreateText(menu, "Tagline", "Keep the whole town healthy!", 26, FontStyle.Regular, new Vector2(700, 36), new Vector2(0, -76));
+        tagline.Color = UiTheme.Ink.WithAlpha(0.75f);
+
+        var loader = new Loader
+        {
+            muteImage = art.Get("icon_sound_off"),
+            unMuteImage = art.Get("icon_sound_on"),
+        };
+
+        var play = MenuLook.IconButton(menu, "Play", "Play", art.Get("icon_play"), new Vector2(340, 80), new Vector2(0, -4), UiTheme.Teal, Key.Enter);
+        play.Clicked += loader.LoadLevels;
+        var howTo = MenuLook.IconButton(menu, "HowToPlay", "How to play", art.Get("icon_healthy"), new Vector2(340, 66), new Vector2(0, 78), UiTheme.Amber);
+        howTo.Clicked += loader.HowToPlay;
+        var exit = MenuLook.IconButton(menu, "Exit", "Exit", art.Get("icon_close"), new Vector2(220, 58), new Vector2(0, 150), MenuLook.Quiet, Key.Escape);
+
+        var settings = MenuLook.IconButton(menu, "Settings", "", art.Get("icon_settings"), new Vector2(68, 68), Vector2.Zero, Color.White);
+        settings.UiRect!.Place(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-24, 24));
+        settings.Clicked += loader.showSettings;
+
+        HomeSettings.Build(runtime, art, loader);
+        var quit = BuildQuitDialog(runtime, art, loader);
+        exit.Clicked += quit.Show;
+
+        runtime.CreateObject("Loader").AddBehaviour(loader);
+        return loader;
+    }
+
+    // "Leave Sanitron?": Enter quits, Escape stays. Hidden until the exit button (or Escape) asks.
+    private static UITriggers BuildQuitDialog(GameRuntime runtime, ArtLibrary art, Loader loader)
+    {
+        var panel = MenuLook.Dialog(runtime, "Quit dialog", new Vector2(540, 300), sortOrder: 20);
+        var root = panel.Transform.Parent!.SceneObject;
+        MenuLook.Title(panel, "Title", "Leave Sanitron?", 40, new Vector2(480, 56), new Vector2(0, -86));
+        var message = UiFactory.CreateText(panel, "Message", "The town will miss you.", 24, FontStyle.Regular, new Vector2(480, 40), new Vector2(0, -28));
+        message.Color = UiTheme.Ink.WithAlpha(0.8f);
+        var triggers = root.AddBehaviour(new UITriggers());
+        var stay = MenuLook.IconButton(panel, "Stay", "Stay", art.Get("icon_home"), new Vector2(200, 64), new Vector2(-116, 76), MenuLook.Quiet, Key.Escape);
+        stay.Clicked += triggers.Hide;
+        var quit = MenuLook.IconButton(panel, "Quit", "Quit", art.Get("icon_close"), new Vector2(200, 64), new Vector2(116, 76), UiTheme.Magenta, Key.Enter);
+        quit.SceneObject.FindChild("Label")!.GetBehaviour<Text>()!.Color = Color.White;
+        quit.Clicked += loader.ExitApplication;
+        root.SetActive(false);
+        return triggers;
+    }
+}

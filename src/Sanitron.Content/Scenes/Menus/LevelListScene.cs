@@ -1,0 +1,108 @@
+using System.Numerics;
+using Sanitron.Content.Art;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The level list "levellist": six level cards in two rows, each a button bound to
+/// <see cref="LevelMenu.LoadLevel"/> with its level's position and carrying the children the menu
+/// looks for ("One", "Two", "Three" marks and the "locked" cover); Back (Escape) returns to the menu.
+/// Cards start locked and unusable; the menu opens those whose level is unlocked.
+/// </summary>
+public static class LevelListScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = SceneNames.LevelList;
+
+    /// <summary>How many level cards the list shows.</summary>
+    public const int LevelCount = 6;
+
+    private static readonly Vector2 CardSize = new(320, 190);
+
+    private static readonly string[] BadgeColours = ["#2EC4B6", "#3A86FF", "#FFB703", "#FB8500", "#8338EC", "#B5179E"];
+
+    // What each level brings, by its position: the measures' pictures and a caption.
+    private static readonly (string[] Icons, string Caption)[] Brings =
+    [
+        (["measure_mask", "measure_sanitizer", "measure_hospital"], "Masks, sanitizer, beds"),
+        (["measure_isolation"], "New: isolation"),
+        (["measure_sendhome"], "New: send home"),
+        (["measure_socialdistancing"], "New: social distancing"),
+        (["measure_ppe"], "New: protective suit"),
+        (["measure_ppe", "measure_isolation", "measure_socialdistancing"], "Every measure counts"),
+    ];
+
+    /// <summary>Builds the scene (the managers first, when none exist yet).</summary>
+    public static LevelMenu Build(GameRuntime runtime, ArtLibrary art)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(art);
+        var game = MenuSceneSupport.EnsureManagers(runtime);
+        MenuLook.AddBackdrop(runtime, art);
+
+        var screen = UiFactory.CreateCanvas(runtime, "Level list").SceneObject;
+        MenuLook.Title(screen, "Title", "Choose a level", 52, new Vector2(700, 70), new Vector2(0, -292));
+        var hint = UiFactory.CreateText(screen, "Hint", "Win a level to open the next one. Stars rate your best result.", 22, FontStyle.Regular, new Vector2(900, 34), new Vector2(0, -242));
+        hint.Color = UiTheme.Ink.WithAlpha(0.75f);
+
+        var menu = new LevelMenu { levelConfigurationSystems = game.levelConfigurationSystems };
+        var back = MenuLook.IconButton(screen, "Back", "Back", art.Get("icon_prev"), new Vector2(170, 60), Vector2.Zero, MenuLook.Quiet, Key.Escape);
+        back.UiRect!.Place(Vector2.Zero, new Vector2(170, 60), new Vector2(24, 24));
+        back.Clicked += menu.GoBack;
+
+        var grid = UiFactory.CreateElement(screen, "Levels", new Vector2(1080, 420), new Vector2(0, 40)).SceneObject;
+        var cards = new SceneObject[LevelCount];
+        for (var i = 0; i < LevelCount; i++)
+        {
+            var position = i;
+            var offset = new Vector2((i % 3 - 1) * 360, i < 3 ? -112 : 112);
+            var card = Card(grid, art, i, offset);
+            card.Clicked += () => menu.LoadLevel(position);
+            cards[i] = card.SceneObject;
+        }
+
+        (menu.btnLevel1, menu.btnLevel2, menu.btnLevel3) = (cards[0], cards[1], cards[2]);
+        (menu.btnLevel4, menu.btnLevel5, menu.btnLevel6) = (cards[3], cards[4], cards[5]);
+        runtime.CreateObject("LevelMenu").AddBehaviour(menu);
+        return menu;
+    }
+
+    private static Button Card(SceneObject grid, ArtLibrary art, int i, Vector2 offset)
+    {
+        var button = UiFactory.CreateButton(grid, $"Level {i + 1}", "", CardSize, offset, UiTheme.Paper);
+        button.Interactable = false;
+        button.DisabledAlpha = 1f;
+        button.DisabledColor = Color.FromHex("#DDE3EC");
+        var card = button.SceneObject;
+        card.FindChild("Label")!.SetActive(false);
+
+        var badge = UiFactory.CreateElement(card, "Badge", new Vector2(60, 60), new Vector2(-112, -50)).SceneObject;
+        badge.AddBehaviour(new Image { Color = Color.FromHex(BadgeColours[i]), CornerRadius = 30, OutlineThickness = 3, OutlineColor = UiTheme.Ink, RaycastTarget = false });
+        UiFactory.CreateText(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 32, FontStyle.Bold).Color = Color.White;
+        var title = MenuLook.Title(card, "Name", $"Level {i + 1}", 30, new Vector2(200, 44), new Vector2(32, -50));
+        title.Alignment = HorizontalAlignment.Left;
+
+        var (icons, caption) = Brings[i];
+        for (var k = 0; k < icons.Length; k++)
+        {
+            MenuLook.Picture(card, "Brings " + icons[k], art.Get(icons[k]), new Vector2(32, 32), new Vector2(-128 + k * 26, 6));
+        }
+
+        // The caption starts just right of the last picture.
+        var text = UiFactory.CreateText(card, "Caption", caption, 18, FontStyle.Regular, new Vector2(250, 32), new Vector2(26 * icons.Length - 3, 6));
+        text.Alignment = HorizontalAlignment.Left;
+        text.Color = UiTheme.Ink.WithAlpha(0.8f);
+
+        for (var k = 0; k < LevelMenu.MarkChildren.Length; k++)
+        {
+            MenuLook.Mark(card, art, LevelMenu.MarkChildren[k], new Vector2(50, 50), new Vector2((k - 1) * 58, 58));
+        }
+
+        var locked = UiFactory.CreateElement(card, LevelMenu.LockedChild, Vector2.Zero).Stretch().SceneObject;
+        locked.AddBehaviour(new Image { Color = UiTheme.Ink.WithAlpha(0.3f), CornerRadius = UiTheme.ControlRadius, RaycastTarget = false });
+        MenuLook.Picture(locked, "Lock", art.Get("icon_lock"), new Vector2(64, 64), new Vector2(114, -50));
+        return button;
+    }
+}
