@@ -1,0 +1,125 @@
+using System.Numerics;
+using Sanitron.Content.Art;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The HUD's two bars: along the top the healthy, contacted and infected counts, the clock, the score
+/// and the pause button; along the bottom one toggle per measure with its icon, key and ammunition.
+/// </summary>
+internal static class HudBars
+{
+    /// <summary>Width and height of one measure toggle, in reference pixels.</summary>
+    public static readonly Vector2 SlotSize = new(100, 92);
+
+    public static void AddTopBar(SceneObject canvas, ArtLibrary art, LevelUIManagement hud, string clockText)
+    {
+        var bar = canvas.CreateChild("TopBar");
+        bar.AddBehaviour(new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(-32, 72), Offset = new(0, 12) });
+        bar.AddBehaviour(new Image { Color = UiTheme.Paper.WithAlpha(0.94f), CornerRadius = 22, OutlineThickness = UiTheme.Outline, OutlineColor = UiTheme.Ink, ShadowColor = UiTheme.Shadow, ShadowOffset = new(0, 5) });
+
+        hud.HealthyText = Count(bar, art, "Healthy", "icon_healthy", 0);
+        hud.ContactedText = Count(bar, art, "Contacted", "icon_contacted", 1);
+        hud.InfectedText = Count(bar, art, "Infected", "icon_infected", 2);
+
+        var clock = HudLook.Element(bar, "Clock", new(0.5f, 0.5f), new(170, 56));
+        clock.SceneObject.AddBehaviour(new Image { Color = UiTheme.Track, CornerRadius = 18, RaycastTarget = false });
+        HudLook.Picture(clock.SceneObject, "Icon", art.Get("icon_clock"), new(0, 0.5f), new(40, 40), new(12, 0));
+        hud.TimerText = HudLook.Label(clock.SceneObject, "TimerText", clockText, 34, FontStyle.Bold, new(1, 0.5f), new(104, 50), new(-14, 0), HorizontalAlignment.Center);
+
+        var pause = UiFactory.CreateButton(bar, "PauseButton", "", new(56, 52), color: UiTheme.Amber);
+        pause.UiRect!.Place(new(1, 0.5f), new(56, 52), new(-10, 0), new(1, 0.5f));
+        HudLook.Picture(pause.SceneObject, "Icon", art.Get("icon_pause"), new(0.5f, 0.5f), new(36, 36));
+        pause.Clicked += hud.PauseGame;
+
+        var score = HudLook.Element(bar, "Score", new(1, 0.5f), new(190, 56), new(-82, 0));
+        HudLook.Picture(score.SceneObject, "Icon", art.Get("icon_score"), new(0, 0.5f), new(40, 40), new(6, 0));
+        hud.scoreText = HudLook.Label(score.SceneObject, "ScoreText", "0", 32, FontStyle.Bold, new(0, 0.5f), new(136, 50), new(54, 0), HorizontalAlignment.Left);
+    }
+
+    public static void AddBottomBar(SceneObject canvas, ArtLibrary art, LevelUIManagement hud)
+    {
+        var bar = HudLook.Element(canvas, "BottomBar", new(0.5f, 1), new(1280, SlotSize.Y + 24), new(0, -10)).SceneObject;
+        var leftStrip = Strip(bar, "LeftStrip");
+        var rightStrip = Strip(bar, "RightStrip");
+        var measures = HudLook.Element(bar, "Measures", new(0.5f, 0.5f), new(1280, SlotSize.Y));
+        hud.toggleGroup = measures.SceneObject.AddBehaviour(new ToggleGroup());
+        var layout = measures.SceneObject.AddBehaviour(new MeasureBar { LeftBackground = leftStrip, RightBackground = rightStrip });
+
+        foreach (var slot in MeasureSlot.All)
+        {
+            var (toggle, count, key) = Slot(measures.SceneObject, art, slot, hud.toggleGroup);
+            toggle.ValueChanged += _ => hud.setGun();
+            layout.Slots.Add(toggle);
+            layout.Keys.Add(key);
+            Assign(hud, slot.Gun, toggle.SceneObject, count);
+        }
+
+        layout.Arrange();
+    }
+
+    private static UiRect Strip(SceneObject bar, string name)
+    {
+        var strip = HudLook.Element(bar, name, new(0.5f, 0.5f), new(200, SlotSize.Y + 24));
+        strip.SceneObject.AddBehaviour(new Image { Color = UiTheme.Paper.WithAlpha(0.94f), CornerRadius = 26, OutlineThickness = UiTheme.Outline, OutlineColor = UiTheme.Ink, ShadowColor = UiTheme.Shadow, ShadowOffset = new(0, 5), RaycastTarget = false });
+        return strip;
+    }
+
+    private static Text Count(SceneObject bar, ArtLibrary art, string name, string icon, int index)
+    {
+        var group = HudLook.Element(bar, name, new(0, 0.5f), new(112, 56), new(16 + index * 122, 0));
+        HudLook.Picture(group.SceneObject, "Icon", art.Get(icon), new(0, 0.5f), new(48, 48));
+        return HudLook.Label(group.SceneObject, name + "Text", "0", 32, FontStyle.Bold, new(1, 0.5f), new(60, 50), default, HorizontalAlignment.Left);
+    }
+
+    private static (Toggle Toggle, Text Count, Text Key) Slot(SceneObject parent, ArtLibrary art, MeasureSlot slot, ToggleGroup group)
+    {
+        var rect = HudLook.Element(parent, slot.Toggle, new(0.5f, 0.5f), SlotSize);
+        var o = rect.SceneObject;
+        var face = o.AddBehaviour(new Image { Color = Color.White, CornerRadius = UiTheme.ControlRadius, OutlineThickness = 3f, OutlineColor = UiTheme.Muted });
+        var check = UiFactory.CreateElement(o, "Checkmark", Vector2.Zero).Stretch(-3, -3, -3, -3).SceneObject.AddBehaviour(new Image
+        {
+            Color = UiTheme.Amber.WithAlpha(0.35f),
+            CornerRadius = UiTheme.ControlRadius + 3,
+            OutlineThickness = UiTheme.Outline + 1,
+            OutlineColor = UiTheme.Ink,
+            RaycastTarget = false,
+        });
+        HudLook.Picture(o, "Icon", art.Get("measure_" + slot.Art), new(0.5f, 0), new(52, 52), new(0, 8));
+        var key = HudLook.Label(o, "Key", "", 16, FontStyle.Bold, new(0, 0), new(24, 24), new(6, 4), HorizontalAlignment.Center);
+        key.Color = UiTheme.Muted;
+        var count = HudLook.Label(o, "Count", "0", 24, FontStyle.Bold, new(0.5f, 1), new(SlotSize.X - 8, 30), new(0, -4));
+        var toggle = o.AddBehaviour(new Toggle { TargetGraphic = face, Checkmark = check, Group = group, IsOn = slot.Gun == GunType.MASK });
+        return (toggle, count, key);
+    }
+
+    private static void Assign(LevelUIManagement hud, GunType gun, SceneObject button, Text count)
+    {
+        switch (gun)
+        {
+            case GunType.SANITIZER:
+                (hud.SanitizerButton, hud.SanitizerCountText) = (button, count);
+                break;
+            case GunType.HOSPITIALIZATION:
+                (hud.HospitalButton, hud.HospitalizeCountText) = (button, count);
+                break;
+            case GunType.ISOLATION:
+                (hud.IsolationButton, hud.IsolatePeopleCountText) = (button, count);
+                break;
+            case GunType.SENDHOME:
+                (hud.SendHomeButton, hud.SendHomeCountText) = (button, count);
+                break;
+            case GunType.SOCIALDISTANCING:
+                (hud.SocialDistancingButton, hud.SocialDistancingCountText) = (button, count);
+                break;
+            case GunType.PPE:
+                (hud.PPEButton, hud.PPECountText) = (button, count);
+                break;
+            default:
+                (hud.MaskButton, hud.MaskCountText) = (button, count);
+                break;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Sanitron.Content.Art;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Scenes;
+
+/// <summary>
+/// The pause dialog: a centred panel over a dim with resume, restart and level-list buttons. Its
+/// animator brings it in while "show" is true and fades it away when "show" turns false (the object
+/// stays active, faded out, and lets the pointer through).
+/// </summary>
+internal static class PauseDialog
+{
+    public static SceneObject Add(SceneObject canvas, ArtLibrary art, LevelUIManagement hud)
+    {
+        var root = HudLook.DialogRoot(canvas, "PauseDialog", alpha: 0f);
+        UiFactory.CreateDim(root);
+        var panel = UiFactory.CreatePanel(root, "Panel", new Vector2(480, 430)).SceneObject;
+        UiFactory.CreateText(panel, "Title", "Paused", 48, FontStyle.Bold, new(420, 64), new(0, -150));
+
+        var resume = HudLook.IconButton(panel, "ResumeButton", "Resume", art.Get("icon_play"), new(320, 68), new(0, -52), UiTheme.Teal);
+        resume.Clicked += hud.onResumeGame;
+        var restart = HudLook.IconButton(panel, "RestartButton", "Restart", art.Get("icon_restart"), new(320, 68), new(0, 30), UiTheme.Amber);
+        restart.Clicked += hud.RestartGame;
+        var list = HudLook.IconButton(panel, "LevelListButton", "Level list", art.Get("icon_list"), new(320, 68), new(0, 112), Color.FromHex("#EDF2F4"));
+        list.Clicked += hud.GoToLevelMenu;
+        var hint = UiFactory.CreateText(panel, "Hint", "Esc resumes", 18, size: new(420, 28), offset: new(0, 176));
+        hint.Color = UiTheme.Muted;
+
+        var animator = root.AddBehaviour(new Animator { UseUnscaledTime = true });
+        animator.AddState("In", new AnimationClip()
+            .Fade(0, 1, 0, 0.18f)
+            .Move(new(0, -70), Vector2.Zero, 0, 0.32f, Ease.OutBack, "Panel"));
+        animator.AddState("Out", new AnimationClip()
+            .Move(Vector2.Zero, new(0, 70), 0, 0.22f, Ease.InCubic, "Panel")
+            .Fade(1, 0, 0.04f, 0.18f));
+        animator.AddTransition(LevelUIManagement.ShowParameter, true, "In");
+        animator.AddTransition(LevelUIManagement.ShowParameter, false, "Out");
+        return root;
+    }
+}

@@ -1,0 +1,156 @@
+using Sanitron.Content.Audio;
+using Sanitron.Content.Scenes;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron.Demo;
+
+/// <summary>
+/// "hudtest": a small level (the first town, a profile with every measure unlocked, one configuration)
+/// with the HUD and its dialogs, to look at the level screens. It starts behind the countdown;
+/// "hudtest-paused" opens the pause dialog and "hudtest-intro" selects the sanitizer for the first time,
+/// both four seconds in.
+/// </summary>
+public static class HudTestScene
+{
+    /// <summary>The plain scene.</summary>
+    public const string Name = "hudtest";
+
+    /// <summary>The scene that pauses itself.</summary>
+    public const string Paused = "hudtest-paused";
+
+    /// <summary>The scene that opens the sanitizer's introduction.</summary>
+    public const string Intro = "hudtest-intro";
+
+    private const float ScriptDelay = 4f;
+
+    private static readonly LevelConfigurationSystem Config = new()
+    {
+        levelName = Name,
+        isUnlocked = true,
+        TotalHelthyPeopleSpawn = 10,
+        TotalContactedPeopleSpawn = 2,
+        TotalMaskBullet = -1,
+        TotalSenitizerBullet = 12,
+        TotalHospitalsBullet = 3,
+        TotalIssolationUnits = 4,
+        TotalPPEBullets = 2,
+        TotalSendHomeIsolationBullets = 6,
+        TotalSocialDistanceBullets = 8,
+        PlayTimeInMinutes = 2f,
+        initialPeopleSpeed = 1.6f,
+        initalPeopleHomeLeave = 2,
+        ScoreForMask = 10,
+        MaxMaskDuration = 8f,
+        MaxSANITIZEDuration = 8f,
+        MaxHospitalizeTime = 6f,
+        MaxPPETime = 14f,
+        MaxISOLATIONTime = 8f,
+        MaxSendHomeTime = 8f,
+        MaxSocialDistacingTime = 8f,
+        MaxContactedLifeTime = 20f,
+        BackgroundThemeSong = "theme1",
+    };
+
+    /// <summary>Registers the three scenes.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Name, rt => Build(rt, null));
+        runtime.Scenes.Register(Paused, rt => Build(rt, hud => hud.PauseGame()));
+        runtime.Scenes.Register(Intro, rt => Build(rt, hud =>
+        {
+            if (hud.SanitizerButton?.GetBehaviour<Toggle>() is Toggle sanitizer)
+            {
+                sanitizer.IsOn = true;
+            }
+        }));
+    }
+
+    private static void Build(GameRuntime runtime, Action<LevelUIManagement>? script)
+    {
+        var art = TownArt.Library;
+        var game = (GameManager.Instance is { IsDestroyed: false } live ? live : null) ?? runtime.CreateObject("GameManager").AddBehaviour(new GameManager { defaultSceneFadingTime = 1.5f });
+        game.currentPlayerProfile = DemoProfile(introduceSanitizer: runtime.Scenes.ActiveSceneName == Intro);
+        game.currentLevelConfig = Config;
+        game.prefab_bats ??= LoadingAnimation.Create(art);
+        if (AudioManager.Instance is null || AudioManager.Instance.IsDestroyed)
+        {
+            AudioSetup.CreateAudioManager(runtime);
+        }
+
+        var layout = TownLayouts.All[0];
+        TownPieces.AddCamera(runtime);
+        TownPieces.AddGround(runtime);
+        foreach (var road in layout.Roads)
+        {
+            TownPieces.AddRoad(runtime, road);
+        }
+
+        TownPieces.AddWalls(runtime);
+        TownPieces.AddBoundary(runtime);
+        var person = PersonTemplates.Person();
+        var homes = layout.Homes.Select(h => TownPieces.AddHome(runtime, h, person, layout.IntervalBetweenTwo).SceneObject).ToList();
+        var targets = layout.Shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
+        PlayerBuilder.AddPlayer(runtime);
+        var hud = LevelScreens.Add(runtime, art, Config);
+        runtime.CreateObject("LevelManager").AddBehaviour(new LevelManager
+        {
+            levelConfiguration = Config,
+            listHomes = homes,
+            targets = targets,
+            HospitalUnit = hospital,
+            IsolationUnit = isolation,
+            maxDelayWave = layout.MaxDelayWave,
+        });
+
+        if (script is not null)
+        {
+            runtime.CreateObject("Script").AddBehaviour(new Script { Hud = hud, Action = script });
+        }
+    }
+
+    // Every measure unlocked and introduced, but the sanitizer's introduction is kept for "hudtest-intro".
+    private static PlayerProfile DemoProfile(bool introduceSanitizer) => new()
+    {
+        playerName = "Tester",
+        isMaskUnlocked = true,
+        isSanitizerUnlocked = true,
+        isHospitalizationUnlocked = true,
+        isIsolationUnlocked = true,
+        isSendHomeUnlocked = true,
+        isSocialDistancingUnlocked = true,
+        isPPEUnlocked = true,
+        isMaskIntroShown = true,
+        isSanitizerIntroShown = !introduceSanitizer,
+        isHospitalizationIntroShown = true,
+        isIsolationIntroShown = true,
+        isSendHomeIntroShown = true,
+        isSocialDistancingIntroShown = true,
+        isPPEIntroShown = true,
+    };
+
+    // Does what a player would, a few seconds in: pause, or choose the sanitizer.
+    private sealed class Script : Behaviour
+    {
+        public LevelUIManagement? Hud;
+
+        public Action<LevelUIManagement>? Action;
+
+        private float elapsed;
+        private bool done;
+
+        protected override void Update()
+        {
+            elapsed += Time.DeltaTime;
+            if (done || elapsed < ScriptDelay || Hud is null)
+            {
+                return;
+            }
+
+            done = true;
+            Action?.Invoke(Hud);
+        }
+    }
+}
