@@ -1,0 +1,72 @@
+using Sanitron.Content.Scenes;
+using Sanitron.Content.Tests.Scenes.Town;
+using Sanitron.Game;
+
+namespace Sanitron.Content.Tests.Scenes.Menus;
+
+/// <summary>The menus driven by their controls, as a player would, from the main menu into play and on.</summary>
+public sealed class MenuJourneyTests
+{
+    private readonly MenuSession session = new(seed: 5);
+
+    [Fact]
+    public void From_the_main_menu_through_the_level_list_the_first_level_starts()
+    {
+        session.Open(HomeScene.Name);
+
+        session.Click("Play");
+        session.WaitFor(LevelListScene.Name);
+        session.Click("Level 1");
+        session.WaitFor("Level1");
+
+        Assert.Same(session.Game.levelConfigurationSystems[0], session.Game.currentLevelConfig);
+        Assert.Same(session.Game.levelConfigurationSystems[1], session.Game.nextLevelConfig);
+        Assert.Same(session.Game.currentLevelConfig, session.Find<LevelManager>().levelConfiguration);
+    }
+
+    [Fact]
+    public void Winning_the_first_level_opens_the_second_from_the_result_screen_and_the_list_shows_it_open()
+    {
+        session.Open(LevelListScene.Name);
+        session.Click("Level 1");
+        session.WaitFor("Level1");
+
+        var bot = new LevelBot(session.Runtime);
+        Assert.True(session.RunUntil(() => session.Scene == LevelWinScene.Name, 200f, bot.BeforeFrame), "The bot did not finish level 1.");
+        session.Runtime.Input.SetPointerButton(false);
+        session.WaitFor(LevelWinScene.Name);
+        var result = session.Find<LevelWinLost>();
+        Assert.Equal(LevelWinLost.WinTitle, result.mainTitle!.Value);
+        Assert.True(session.Source("win1").IsPlaying);
+        Assert.True(result.nextLevelButton!.Interactable);
+
+        session.Click("Next");
+        session.WaitFor("Level2");
+        Assert.Same(session.Game.levelConfigurationSystems[1], session.Game.currentLevelConfig);
+        Assert.Same(session.Game.levelConfigurationSystems[2], session.Game.nextLevelConfig);
+        Assert.True(session.Game.currentPlayerProfile!.isIsolationUnlocked);
+
+        // Back in the list (through the HUD's way out, as the pause dialog does), level 2 is open and level 1 rated.
+        Initiate.Fade(LevelListScene.Name, Engine.Color.White, 2f, null);
+        session.WaitFor(LevelListScene.Name);
+        var cards = session.Find<LevelMenu>().Buttons.Select(b => b!).ToArray();
+        Assert.Equal([true, true, false], cards[..3].Select(c => c.GetBehaviour<Engine.Button>()!.Interactable).ToArray());
+        Assert.True(cards[0].FindChild("One")!.GetBehaviour<Engine.Toggle>()!.IsOn);
+    }
+
+    [Fact]
+    public void Escape_leads_back_from_the_result_screen_to_the_list_and_from_the_list_to_the_menu()
+    {
+        session.Game.currentLevelConfig = session.Game.levelConfigurationSystems[0];
+        session.Open(LevelWinScene.Name);
+
+        session.Press(Engine.Key.Escape);
+        session.WaitFor(LevelListScene.Name);
+        session.Press(Engine.Key.Escape);
+        session.WaitFor(HomeScene.Name);
+        session.Press(Engine.Key.Enter);
+        session.WaitFor(LevelListScene.Name);
+        session.Press(Engine.Key.Enter);
+        session.WaitFor("Level1");
+    }
+}
