@@ -45,7 +45,7 @@ public static class SceneCatalog
             return $"the game's data could not be loaded: {ex.Message}";
         }
 
-        var game = setup.Install(runtime, loadingAnimation: null);
+        var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
         GameSetup.SelectLevel(game, firstScene);
         return null;
     }

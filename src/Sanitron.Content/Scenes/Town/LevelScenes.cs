@@ -5,7 +5,7 @@ namespace Sanitron.Content.Scenes;
 
 /// <summary>
 /// The six level scenes: each builds its town from its <see cref="TownLayout"/>, the player at the
-/// post, the HUD and the level manager with the game manager's configuration of the same name.
+/// post, the HUD with its dialogs and the level manager with the game manager's configuration of the same name.
 /// </summary>
 public static class LevelScenes
 {
@@ -40,7 +40,7 @@ public static class LevelScenes
         var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
         var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
         PlayerBuilder.AddPlayer(runtime);
-        runtime.CreateObject("HUD").AddBehaviour(new LevelUIManagement { prefabOneUpAnimation = PersonTemplates.OneUp() });
+        LevelScreens.Add(runtime, TownArt.Library);
 
         var config = GameManager.Instance?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == layout.Scene);
         if (config is null)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sanitron.Engine;
 using Sanitron.Game;
 
@@ -60,14 +59,6 @@ public static class PersonTemplates
         root.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(art), SortingOrder = TownSorting.Impact });
         root.AddBehaviour(new EffectBurst { StartScale = 0.4f, EndScale = 1f, Duration = 0.45f });
     });
-
-    /// <summary>The one-up that rises from the hospital when a bed comes back.</summary>
-    public static Template OneUp() => new("OneUp", root =>
-    {
-        root.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("oneup"), SortingOrder = TownSorting.OneUp });
-        root.AddBehaviour(new EffectBurst { StartScale = 0.6f, EndScale = 1f, Duration = 2f, Rise = 1.5f });
-    })
-    { Position = Vector2.Zero };
 
     private static Dictionary<string, string> BuildLooks()
     {

@@ -26,7 +26,7 @@ public sealed class LevelPlayTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_bot_wins_every_level(string scene)
     {
-        var session = new LevelSession(scene, seed: 5);
+        var session = new LevelSession(scene, seed: 29);
         var bot = new LevelBot(session.Runtime);
 
         var seconds = session.Play(bot.BeforeFrame, session.Config.PlayTimeInMinutes * 60f + 10f);

@@ -113,7 +113,26 @@ public sealed class LevelSceneContentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_field_has_walls_a_boundary_frame_a_camera_and_the_one_up(string scene)
+    public void The_hud_has_its_dialogs_and_a_toggle_named_for_every_measure(string scene)
+    {
+        var session = new LevelSession(scene);
+        var hud = LevelUIManagement.Instance!;
+
+        Assert.NotNull(hud.readyStedyDialog);
+        Assert.NotNull(hud.pauseDialog);
+        Assert.NotNull(hud.BulletIntroDialogSystem);
+        Assert.NotNull(hud.prefabOneUpAnimation);
+        Assert.NotNull(session.Game.prefab_bats);
+        var toggles = session.Runtime.FindBehaviours<Toggle>().Where(t => t.Group == hud.toggleGroup).ToList();
+        Assert.Equal(7, toggles.Count);
+        Assert.Equal(
+            Enum.GetValues<GunType>().Select(Measures.SelectorNameOf).Order(),
+            toggles.Select(t => t.SceneObject.Name.ToLowerInvariant()).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_field_has_walls_a_boundary_frame_and_a_32_by_18_camera(string scene)
     {
         var session = new LevelSession(scene);
 
@@ -122,7 +141,6 @@ public sealed class LevelSceneContentTests
         Assert.Equal(18f, camera.ViewHeight, 3);
         Assert.Equal(4, session.Runtime.FindAllWithTag(Tags.DestroyBoundry).Count(o => o.GetBehaviour<BoxCollider>() is { IsTrigger: true }));
         Assert.Equal(3, session.Runtime.FindBehaviours<BoxCollider>().Count(c => !c.IsTrigger && c.Bounciness == 1f));
-        Assert.NotNull(LevelUIManagement.Instance?.prefabOneUpAnimation);
     }
 
     [Fact]

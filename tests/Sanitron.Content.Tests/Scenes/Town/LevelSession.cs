@@ -18,7 +18,7 @@ public sealed class LevelSession
         LevelScenes.Register(Runtime);
         Runtime.Scenes.Register(SceneNames.LevelWin, _ => ResultLoads++);
         Setup = GameSetup.Load();
-        Game = Setup.Install(Runtime, loadingAnimation: null);
+        Game = Setup.Install(Runtime, LoadingAnimation.Create(TownArt.Library));
         Assert.True(GameSetup.SelectLevel(Game, scene));
         Config = Game.currentLevelConfig!;
         Assert.True(Runtime.Scenes.LoadNow(scene));
