@@ -17,7 +17,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void The_demo_draws_its_scene_upright_with_the_infinity_sign()
     {
-        var shot = Screenshot("demo.png", "--frames", "30", "--frame-time", "0.0166");
+        var shot = Screenshot("demo.png", "--scene", "demo", "--frames", "30", "--frame-time", "0.0166");
 
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(DistinctColours(shot) >= 8, $"only {DistinctColours(shot)} colours");
@@ -38,7 +38,7 @@ public sealed class WindowTests : IDisposable
     [InlineData(1260, 540, 70, 270, 1200, 270, 630, 270)] // 21:9: bars at the sides
     public void Windows_of_other_shapes_get_black_bars(int w, int h, int barX1, int barY1, int barX2, int barY2, int viewX, int viewY)
     {
-        var shot = Screenshot("box.png", "--frames", "3", "--size", $"{w}x{h}");
+        var shot = Screenshot("box.png", "--scene", "demo", "--frames", "3", "--size", $"{w}x{h}");
 
         Assert.Equal((w, h), (shot.Width, shot.Height));
         Assert.Equal((0, 0, 0), Rgb(shot[barX1, barY1]));
