@@ -40,7 +40,25 @@ public partial class Loader : Behaviour
     protected override void Start()
     {
         AudioManager.Instance?.PlaySound("play");
+        BringBackMenuMusic();
         hideSettings();
+    }
+
+    // Back from a level, its theme or "win1" may still be on, and the level's cross-fade left the
+    // menu tune stopped at volume 0: fading what still plays over to the menu tune stops the other
+    // music and brings the menu tune back up to its volume.
+    private static void BringBackMenuMusic()
+    {
+        if (AudioManager.Instance is not AudioManager audio)
+        {
+            return;
+        }
+
+        var playing = audio.sounds.Where(s => s is { type: SoundType.Background, source.IsPlaying: true } && s.name != "play").Select(s => s.name).ToList();
+        foreach (var track in playing)
+        {
+            audio.ChangeTrack(track, "play");
+        }
     }
 
     /// <summary>Plays "Click" and fades to the level list. Bound to the play button.</summary>

@@ -55,6 +55,21 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void Back_from_a_won_level_the_menu_fades_the_win_tune_over_to_its_own_silenced_music()
+    {
+        // The level's cross-fade left the menu tune at 0; the result screen started "win1".
+        world.Source("play").Volume = 0f;
+        world.Source("win1").Play();
+
+        Build();
+        world.Runtime.RunFor(26f, 0.1f);
+
+        Assert.True(world.Source("play").IsPlaying);
+        Assert.Equal(0.55f, world.Source("play").Volume, 3);
+        Assert.False(world.Source("win1").IsPlaying);
+    }
+
+    [Fact]
     public void Opening_the_settings_shows_each_slider_at_its_categorys_reported_volume_and_changes_no_sound()
     {
         var loader = Build();
