@@ -8,8 +8,8 @@ namespace Sanitron.Demo;
 /// <summary>
 /// "hudtest": a small level (the first town, a profile with every measure unlocked, one configuration)
 /// with the HUD and its dialogs, to look at the level screens. It starts behind the countdown;
-/// "hudtest-paused" opens the pause dialog and "hudtest-intro" selects the sanitizer for the first time,
-/// both four seconds in.
+/// "hudtest-paused" opens the pause dialog, "hudtest-intro" selects the sanitizer for the first time
+/// and "hudtest-restart" restarts the level through the fade, each four seconds in.
 /// </summary>
 public static class HudTestScene
 {
@@ -21,6 +21,9 @@ public static class HudTestScene
 
     /// <summary>The scene that opens the sanitizer's introduction.</summary>
     public const string Intro = "hudtest-intro";
+
+    /// <summary>The scene that restarts itself through the fade.</summary>
+    public const string Restart = "hudtest-restart";
 
     private const float ScriptDelay = 4f;
 
@@ -52,11 +55,12 @@ public static class HudTestScene
         BackgroundThemeSong = "theme1",
     };
 
-    /// <summary>Registers the three scenes.</summary>
+    /// <summary>Registers the four scenes.</summary>
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(Name, rt => Build(rt, null));
         runtime.Scenes.Register(Paused, rt => Build(rt, hud => hud.PauseGame()));
+        runtime.Scenes.Register(Restart, rt => Build(rt, hud => hud.RestartGame()));
         runtime.Scenes.Register(Intro, rt => Build(rt, hud =>
         {
             if (hud.SanitizerButton?.GetBehaviour<Toggle>() is Toggle sanitizer)

@@ -69,9 +69,9 @@ internal static class HudBars
 
     private static Text Count(SceneObject bar, ArtLibrary art, string name, string icon, int index)
     {
-        var group = HudLook.Element(bar, name, new(0, 0.5f), new(112, 56), new(16 + index * 122, 0));
+        var group = HudLook.Element(bar, name, new(0, 0.5f), new(128, 56), new(16 + index * 136, 0));
         HudLook.Picture(group.SceneObject, "Icon", art.Get(icon), new(0, 0.5f), new(48, 48));
-        return HudLook.Label(group.SceneObject, name + "Text", "0", 32, FontStyle.Bold, new(1, 0.5f), new(60, 50), default, HorizontalAlignment.Left);
+        return HudLook.Label(group.SceneObject, name + "Text", "0", 32, FontStyle.Bold, new(1, 0.5f), new(74, 50), default, HorizontalAlignment.Left);
     }
 
     private static (Toggle Toggle, Text Count, Text Key) Slot(SceneObject parent, ArtLibrary art, MeasureSlot slot, ToggleGroup group)
