@@ -9,8 +9,8 @@ public static class TownField
     /// <summary>Inner face of the right wall.</summary>
     public const float Right = 15.5f;
 
-    /// <summary>Inner face of the top wall, just under the top HUD bar.</summary>
-    public const float Top = 7.5f;
+    /// <summary>Inner face of the top wall, hidden just under the top HUD bar.</summary>
+    public const float Top = 6.9f;
 
     /// <summary>The open bottom edge of the field, where the player's post stands.</summary>
     public const float Bottom = -9f;

@@ -21,10 +21,10 @@ public sealed record TownLayout
     public IReadOnlyList<RoadStrip> Roads { get; init; } = [];
 
     /// <summary>Where the hospital stands (a top corner).</summary>
-    public Vector2 Hospital { get; init; } = new(13.4f, 5.9f);
+    public Vector2 Hospital { get; init; } = new(13.4f, 5.1f);
 
     /// <summary>Where the isolation unit stands (the other top corner).</summary>
-    public Vector2 Isolation { get; init; } = new(-13.4f, 5.9f);
+    public Vector2 Isolation { get; init; } = new(-13.4f, 5.2f);
 
     /// <summary>Seconds between two waves of the level manager.</summary>
     public float MaxDelayWave { get; init; } = 12f;

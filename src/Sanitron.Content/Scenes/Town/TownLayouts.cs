@@ -10,7 +10,7 @@ namespace Sanitron.Content.Scenes;
 public static class TownLayouts
 {
     private const float SideX = 13.9f;
-    private const float TopY = 6.2f;
+    private const float TopY = 5.4f;
 
     /// <summary>The layouts in level order.</summary>
     public static IReadOnlyList<TownLayout> All { get; } =
@@ -28,9 +28,9 @@ public static class TownLayouts
         {
             // A crossroads: five houses, a shop up the lane and one down it.
             Scene = "Level2",
-            Homes = [Home(-SideX, 3.0f, 1, 1), Home(SideX, 3.0f, 2, 2), Home(-SideX, -1.6f, 3, 3), Home(SideX, -1.6f, 4, 0), Home(-6.5f, TopY, 5, 2)],
+            Homes = [Home(-SideX, 2.4f, 1, 1), Home(SideX, 2.4f, 2, 2), Home(-SideX, -1.6f, 3, 3), Home(SideX, -1.6f, 4, 0), Home(-6.5f, TopY, 5, 2)],
             Shops = [Shop(-3.5f, 2.6f), Shop(4f, -1.2f)],
-            Roads = [Road(-13f, 0.6f, 13f, 0.6f), Road(0f, -6.4f, 0f, 6.8f)],
+            Roads = [Road(-13f, 0.6f, 13f, 0.6f), Road(0f, -6.4f, 0f, 6.4f)],
             MaxDelayWave = 11f,
         },
         new TownLayout
@@ -39,11 +39,11 @@ public static class TownLayouts
             Scene = "Level3",
             Homes =
             [
-                Home(-SideX, 3.0f, 1, 0), Home(SideX, 3.0f, 2, 3), Home(-SideX, -0.8f, 3, 1),
-                Home(SideX, -0.8f, 4, 2), Home(-SideX, -4.6f, 5, 3), Home(SideX, -4.6f, 6, 0),
+                Home(-SideX, 2.4f, 1, 0), Home(SideX, 2.4f, 2, 3), Home(-SideX, -1.0f, 3, 1),
+                Home(SideX, -1.0f, 4, 2), Home(-SideX, -4.4f, 5, 3), Home(SideX, -4.4f, 6, 0),
             ],
             Shops = [Shop(-5f, 2.6f), Shop(5f, 2.6f), Shop(0f, -1.6f)],
-            Roads = [Road(-13f, 1.1f, 13f, 1.1f), Road(-13f, -2.9f, 13f, -2.9f), Road(0f, -6.4f, 0f, 6.8f)],
+            Roads = [Road(-13f, 1.1f, 13f, 1.1f), Road(-13f, -2.9f, 13f, -2.9f), Road(0f, -6.4f, 0f, 6.4f)],
             MaxDelayWave = 10f,
         },
         new TownLayout
@@ -52,7 +52,7 @@ public static class TownLayouts
             Scene = "Level4",
             Homes =
             [
-                Home(-SideX, 2.8f, 1, 2), Home(SideX, 2.8f, 2, 1), Home(-SideX, -1.4f, 3, 0),
+                Home(-SideX, 2.4f, 1, 2), Home(SideX, 2.4f, 2, 1), Home(-SideX, -1.4f, 3, 0),
                 Home(SideX, -1.4f, 4, 3), Home(-7.5f, TopY, 5, 1), Home(7.5f, TopY, 6, 0),
             ],
             Shops = [Shop(-5f, -0.6f), Shop(5f, -0.6f), Shop(0f, 3.4f)],
@@ -65,8 +65,8 @@ public static class TownLayouts
             Scene = "Level5",
             Homes =
             [
-                Home(-SideX, 3.0f, 1, 3), Home(SideX, 3.0f, 2, 2), Home(-SideX, -0.6f, 3, 1), Home(SideX, -0.6f, 4, 0),
-                Home(-SideX, -4.2f, 5, 2), Home(SideX, -4.2f, 6, 3), Home(0f, TopY, 7, 1),
+                Home(-SideX, 2.4f, 1, 3), Home(SideX, 2.4f, 2, 2), Home(-SideX, -1.0f, 3, 1), Home(SideX, -1.0f, 4, 0),
+                Home(-SideX, -4.4f, 5, 2), Home(SideX, -4.4f, 6, 3), Home(0f, TopY, 7, 1),
             ],
             Shops = [Shop(-6f, 2.8f), Shop(6f, 2.8f), Shop(-3.2f, -2.0f), Shop(3.2f, -2.0f)],
             Roads = [Road(-13f, 1.2f, 13f, 1.2f), Road(-13f, -2.4f, 13f, -2.4f), Road(0f, -6.4f, 0f, 5.2f)],
@@ -78,11 +78,11 @@ public static class TownLayouts
             Scene = "Level6",
             Homes =
             [
-                Home(-SideX, 3.2f, 1, 0), Home(SideX, 3.2f, 2, 1), Home(-SideX, 0.4f, 3, 2), Home(SideX, 0.4f, 4, 3),
-                Home(-SideX, -2.4f, 5, 1), Home(SideX, -2.4f, 6, 0), Home(-7f, TopY, 7, 3), Home(7f, TopY, 8, 2),
+                Home(-SideX, 2.4f, 1, 0), Home(SideX, 2.4f, 2, 1), Home(-SideX, -0.3f, 3, 2), Home(SideX, -0.3f, 4, 3),
+                Home(-SideX, -3.0f, 5, 1), Home(SideX, -3.0f, 6, 0), Home(-7f, TopY, 7, 3), Home(7f, TopY, 8, 2),
             ],
             Shops = [Shop(-5.5f, 2.4f), Shop(5.5f, 2.4f), Shop(-2.8f, -2.2f), Shop(2.8f, -2.2f)],
-            Roads = [Road(-13f, 1.8f, 13f, 1.8f), Road(-13f, -1.0f, 13f, -1.0f), Road(0f, -6.4f, 0f, 6.8f)],
+            Roads = [Road(-13f, 1.05f, 13f, 1.05f), Road(-13f, -1.65f, 13f, -1.65f), Road(0f, -6.4f, 0f, 6.4f)],
             MaxDelayWave = 8f,
         },
     ];
