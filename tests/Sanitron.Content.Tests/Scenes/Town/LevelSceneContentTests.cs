@@ -157,7 +157,22 @@ public sealed class LevelSceneContentTests
             Assert.True(session.Runtime.Scenes.IsRegistered(level.levelName));
             Assert.Equal(0, level.TotalInfectedPeopleSpawn);
         });
-        Assert.Contains("play", sounds);
+        Assert.All(["play", "click", "beep", "BulletHit", "cough", "ambulance", "shopinfected", "healthy1", "levelcompleted", "gameover"],
+            name => Assert.Contains(name, sounds));
+    }
+
+    [Fact]
+    public void A_level_scene_loaded_without_the_start_up_says_so_and_keeps_running()
+    {
+        LevelSession.ClearSingletons();
+        var runtime = new GameRuntime(1, logToConsole: false);
+        LevelScenes.Register(runtime);
+
+        Assert.True(runtime.Scenes.LoadNow("Level2"));
+        runtime.RunFrames(10, 0.02f);
+
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error
+            && e.Message.Contains("Level scene 'Level2' found no level configuration of that name in the game manager."));
     }
 
     // Whether a point lies inside the object's box trigger.
