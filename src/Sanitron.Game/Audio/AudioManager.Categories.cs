@@ -32,6 +32,7 @@ public sealed partial class AudioManager
     /// <summary>Sets the source volume of every sound of the category. Called by the main menu's sliders.</summary>
     public void setVolume(SoundType type, float volume)
     {
+        categoryVolumes[type] = volume;
         foreach (var source in SourcesOf(type))
         {
             source.Volume = volume;
@@ -97,6 +98,12 @@ public sealed partial class AudioManager
             yield return Wait.NextFrame;
         }
     }
+
+    // The volumes the player chose per category with the settings sliders.
+    private readonly Dictionary<SoundType, float> categoryVolumes = new();
+
+    // The player's volume for the sound's category when one was set, else the registered volume.
+    private float VolumeOf(Sound sound) => categoryVolumes.TryGetValue(sound.type, out var v) ? v : sound.volume;
 
     private IEnumerable<Sound> Registered() => (sounds ?? Array.Empty<Sound>()).Where(s => s is not null);
 

@@ -97,8 +97,35 @@ public sealed partial class AudioManager : Behaviour
         var start = Find(to, StringComparison.Ordinal);
         if (close?.source is { } sourceToClose && start?.source is { } sourceToStart)
         {
-            CrossFade(sourceToClose, sourceToStart);
+            CrossFade(TrackToLeave(sourceToClose, start), sourceToStart);
+            if (sourceToStart.Volume == 0f && !sourceToClose.IsPlaying)
+            {
+                // Nothing audible to fade from and the new track was left at 0 by an earlier fade:
+                // bring it in at its category's volume rather than play a silent level.
+                sourceToStart.Volume = VolumeOf(start);
+            }
         }
+    }
+
+    // A replay or the next level starts from the result screen, where "win1" plays instead of the
+    // menu tune that the level fades from: fade from the music that is still audible, so two tunes
+    // never play over each other and the new one rises to that music's volume.
+    private AudioSource TrackToLeave(AudioSource named, Sound start)
+    {
+        if (named.IsPlaying && named.Volume > 0f)
+        {
+            return named;
+        }
+
+        foreach (var s in Registered())
+        {
+            if (s.type == SoundType.Background && !ReferenceEquals(s, start) && s.source is { IsPlaying: true } playing && playing.Volume > 0f)
+            {
+                return playing;
+            }
+        }
+
+        return named;
     }
 
     /// <summary>Sets one sound's pitch, in its record and its source (name compared exactly). Bound by designers.</summary>

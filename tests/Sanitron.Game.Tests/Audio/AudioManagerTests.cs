@@ -146,6 +146,50 @@ public sealed class AudioManagerTests
         Assert.Equal(0.5f, Source("theme1").Volume);
     }
 
+    [Fact]
+    public void Replaying_from_the_result_screen_fades_out_the_win_tune_and_brings_the_level_theme_back_up()
+    {
+        AudioManager.Instance = null;
+        runtime.Destroy(manager.SceneObject);
+        runtime.RunFrame(Frame);
+        var audio = CreateManager(
+        [
+            new() { name = "play", volume = 0.8f, loop = true, clip = Clip("play", 10f), playOnAwake = true, type = SoundType.Background },
+            new() { name = "theme1", volume = 0.5f, loop = true, clip = Clip("theme1", 10f), type = SoundType.Background },
+            new() { name = "win1", volume = 0.6f, loop = true, clip = Clip("win1", 10f), type = SoundType.Background },
+        ]);
+        AudioSource Of(string name) => audio.sounds.First(s => s.name == name).source!;
+        runtime.RunFrame(Frame);
+
+        audio.ChangeTrack("play", "theme1");
+        runtime.RunFor(5.2f, Frame);
+        audio.ChangeTrack("theme1", "win1");
+        runtime.RunFor(5.2f, Frame);
+        audio.ChangeTrack("play", "theme1");
+        runtime.RunFor(5.2f, Frame);
+
+        Assert.False(Of("win1").IsPlaying);
+        Assert.False(Of("play").IsPlaying);
+        Assert.True(Of("theme1").IsPlaying);
+        Assert.Equal(0.8f, Of("theme1").Volume, 0.001f);
+    }
+
+    [Fact]
+    public void A_theme_left_at_zero_by_an_earlier_fade_comes_back_at_the_players_music_volume_when_nothing_plays()
+    {
+        runtime.RunFrame(Frame);
+        manager.setVolume(SoundType.Background, 0.3f);
+        manager.ChangeTrack("play", "theme1");
+        runtime.RunFor(5.2f, Frame);
+        manager.StopSound("theme1");
+        Source("theme1").Volume = 0f;
+
+        manager.ChangeTrack("play", "theme1");
+
+        Assert.True(Source("theme1").IsPlaying);
+        Assert.Equal(0.3f, Source("theme1").Volume);
+    }
+
     public static TheoryData<string> UnknownNameCalls => ["PlaySound", "StopSound", "ChangeTrack from", "ChangeTrack to", "updatePitch"];
 
     [Theory]
