@@ -40,13 +40,13 @@ public static class LevelScenes
         var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
         var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
         PlayerBuilder.AddPlayer(runtime);
-        LevelScreens.Add(runtime, TownArt.Library);
-
         var config = GameManager.Instance?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == layout.Scene);
         if (config is null)
         {
             runtime.Log.Error($"Level scene '{layout.Scene}' found no level configuration of that name in the game manager.");
         }
+
+        LevelScreens.Add(runtime, TownArt.Library, config);
 
         // The level manager comes last: when it wakes, the player and the homes are already there.
         runtime.CreateObject("LevelManager").AddBehaviour(new LevelManager
