@@ -56,7 +56,7 @@ public static class TownLayouts
                 Home(SideX, -1.4f, 4, 3), Home(-7.5f, TopY, 5, 1), Home(7.5f, TopY, 6, 0),
             ],
             Shops = [Shop(-5f, -0.6f), Shop(5f, -0.6f), Shop(0f, 3.4f)],
-            Roads = [Road(-13f, 0.8f, 13f, 0.8f), Road(-5f, 0.8f, -5f, 5.2f), Road(5f, 0.8f, 5f, 5.2f), Road(0f, -6.4f, 0f, 0.8f)],
+            Roads = [Road(-13f, 0.8f, 13f, 0.8f), Road(-7.5f, 0.8f, -7.5f, 4.6f), Road(7.5f, 0.8f, 7.5f, 4.6f), Road(0f, -6.4f, 0f, 0.8f)],
             MaxDelayWave = 10f,
         },
         new TownLayout
