@@ -64,6 +64,13 @@ public class FireControl : Behaviour
     /// <summary>Forgets a press in progress when the player object is deactivated (pause, countdown).</summary>
     protected override void OnDisable()
     {
+        if (pointerAiming || spaceAiming)
+        {
+            // Otherwise the dotted line would come back with the player, drawn for a press that no
+            // release will ever fire.
+            gunManager?.cancelShoot();
+        }
+
         pointerAiming = false;
         spaceAiming = false;
     }

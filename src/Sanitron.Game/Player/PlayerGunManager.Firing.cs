@@ -32,6 +32,12 @@ public partial class PlayerGunManager
     public void beginShoot() => SetAimLine(true);
 
     /// <summary>
+    /// Drops a shot being aimed without firing it: hides the aim line. Called by the fire control when the
+    /// player is switched off in the middle of a press (pause, countdown, lost focus).
+    /// </summary>
+    public void cancelShoot() => SetAimLine(false);
+
+    /// <summary>
     /// Fires the selected gun once, counted against its ammunition, and hides the aim line; an empty gun
     /// beeps instead. Bound by the level scene to the end of a press on the field (the fire control).
     /// </summary>

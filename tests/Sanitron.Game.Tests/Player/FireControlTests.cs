@@ -66,6 +66,21 @@ public sealed class FireControlTests
     }
 
     [Fact]
+    public void A_press_cut_short_by_a_pause_leaves_no_aim_line_when_play_resumes()
+    {
+        rig.Button(true);
+        Assert.True(AimShown);
+
+        rig.Range.World.Player.SetActive(false);
+        rig.Button(false);
+        rig.Range.World.Player.SetActive(true);
+        rig.Button(false);
+
+        Assert.False(AimShown);
+        Assert.Equal(0, rig.Flying);
+    }
+
+    [Fact]
     public void A_release_whose_press_came_while_the_player_was_inactive_fires_nothing()
     {
         rig.Range.World.Player.SetActive(false);
