@@ -136,8 +136,9 @@ public sealed partial class GameRuntime
             }
             catch (Exception ex) when (!ThrowOnCallbackError)
             {
-                Log.Error($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {ex.Message}");
+                Log.Error($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {ex}");
                 r.Stop();
+                owner.ForgetRoutine(r);
                 continue;
             }
 
@@ -174,23 +175,6 @@ public sealed partial class GameRuntime
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b.IsActiveAndEnabled && !b.IsRemoved)
-            {
-                Guard(b, action, what);
-            }
-        }
-    }
-
-    /// <summary>Delivers a callback to every live behaviour of an object (physics contacts use it).</summary>
-    internal void SendToObject(SceneObject target, Action<Behaviour> action, string what)
-    {
-        if (target.IsRemoved)
-        {
-            return;
-        }
-
-        foreach (var b in target.Behaviours.ToArray())
-        {
             if (b.IsActiveAndEnabled && !b.IsRemoved)
             {
                 Guard(b, action, what);

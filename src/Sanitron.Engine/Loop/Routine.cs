@@ -44,8 +44,13 @@ public sealed class Routine
         }
         catch (Exception ex)
         {
-            runtime.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {ex.Message}");
             IsRunning = false;
+            if (runtime.ThrowOnCallbackError)
+            {
+                throw;
+            }
+
+            runtime.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {ex}");
             return;
         }
 

@@ -179,6 +179,7 @@ public abstract class Behaviour
         if (routine is not null && routine.Owner == this)
         {
             routine.Stop();
+            routines?.Remove(routine);
         }
     }
 

@@ -98,6 +98,29 @@ public class RoutineTests
         Assert.True(done);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_routine_stops_and_is_rethrown_for_tests_or_logged_for_players(bool rethrow)
+    {
+        var rt = Fixture.Runtime();
+        rt.ThrowOnCallbackError = rethrow;
+        var host = rt.CreateObject("host").AddBehaviour(new Host());
+        var routine = host.StartRoutine(After(Wait.NextFrame, () => throw new InvalidOperationException("broken fade")));
+
+        if (rethrow)
+        {
+            Assert.Throws<InvalidOperationException>(() => rt.RunFrame(0.02f));
+        }
+        else
+        {
+            rt.RunFrame(0.02f);
+            Assert.Contains(rt.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken fade"));
+        }
+
+        Assert.False(routine.IsRunning);
+    }
+
     private static IEnumerator<Wait?> After(Wait wait, Action then)
     {
         yield return wait;
