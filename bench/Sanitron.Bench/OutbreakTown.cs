@@ -15,10 +15,7 @@ internal static class OutbreakTown
     /// <summary>Builds the town in a fresh runtime with every game singleton forgotten.</summary>
     public static GameRuntime Build(int healthy, int contacted, int seed = 7)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        LevelUIManagement.Instance = null;
-        AudioManager.Instance = null;
+        GameSingletons.Clear();
 
         var runtime = new GameRuntime(seed, logToConsole: false);
         var config = new LevelConfigurationSystem

@@ -16,11 +16,7 @@ public sealed class ScreensSession
 
     public ScreensSession(int width = 1280, int height = 720)
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        LevelUIManagement.Instance = null;
-        AudioManager.Instance = null;
-        Initiate.DoneFading();
+        GameSingletons.Clear();
         Runtime = new GameRuntime(1, logToConsole: false) { ThrowOnCallbackError = true };
         Runtime.Input.SetScreenSize(new Vector2(width, height));
         Runtime.Scenes.Register(SceneNames.LevelList, _ => LevelListLoads++);

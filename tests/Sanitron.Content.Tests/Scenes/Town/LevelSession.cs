@@ -41,11 +41,7 @@ public sealed class LevelSession
     /// <summary>Forgets every game singleton, as a fresh start of the app would.</summary>
     public static void ClearSingletons()
     {
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        LevelUIManagement.Instance = null;
-        AudioManager.Instance = null;
-        Initiate.DoneFading();
+        GameSingletons.Clear();
     }
 
     /// <summary>
