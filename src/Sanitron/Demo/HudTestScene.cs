@@ -82,32 +82,7 @@ public static class HudTestScene
             AudioSetup.CreateAudioManager(runtime);
         }
 
-        var layout = TownLayouts.All[0];
-        TownPieces.AddCamera(runtime);
-        TownPieces.AddGround(runtime);
-        foreach (var road in layout.Roads)
-        {
-            TownPieces.AddRoad(runtime, road);
-        }
-
-        TownPieces.AddWalls(runtime);
-        TownPieces.AddBoundary(runtime);
-        var person = PersonTemplates.Person();
-        var homes = layout.Homes.Select(h => TownPieces.AddHome(runtime, h, person, layout.IntervalBetweenTwo).SceneObject).ToList();
-        var targets = layout.Shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
-        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
-        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
-        PlayerBuilder.AddPlayer(runtime);
-        var hud = LevelScreens.Add(runtime, art, Config);
-        runtime.CreateObject("LevelManager").AddBehaviour(new LevelManager
-        {
-            levelConfiguration = Config,
-            listHomes = homes,
-            targets = targets,
-            HospitalUnit = hospital,
-            IsolationUnit = isolation,
-            maxDelayWave = layout.MaxDelayWave,
-        });
+        var hud = LevelScenes.Build(runtime, TownLayouts.All[0], Config);
 
         if (script is not null)
         {

@@ -19,8 +19,22 @@ public static class LevelScenes
         }
     }
 
-    /// <summary>Builds one level scene.</summary>
+    /// <summary>Builds one level scene with the game manager's configuration of the scene's name.</summary>
     public static void Build(GameRuntime runtime, TownLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(layout);
+        var config = GameManager.Instance?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == layout.Scene);
+        if (config is null)
+        {
+            runtime.Log.Error($"Level scene '{layout.Scene}' found no level configuration of that name in the game manager.");
+        }
+
+        Build(runtime, layout, config);
+    }
+
+    /// <summary>Builds a level scene of a layout played with the given configuration; returns its HUD.</summary>
+    public static LevelUIManagement Build(GameRuntime runtime, TownLayout layout, LevelConfigurationSystem? config)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(layout);
@@ -40,13 +54,7 @@ public static class LevelScenes
         var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
         var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
         PlayerBuilder.AddPlayer(runtime);
-        var config = GameManager.Instance?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == layout.Scene);
-        if (config is null)
-        {
-            runtime.Log.Error($"Level scene '{layout.Scene}' found no level configuration of that name in the game manager.");
-        }
-
-        LevelScreens.Add(runtime, TownArt.Library, config);
+        var hud = LevelScreens.Add(runtime, TownArt.Library, config);
 
         // The level manager comes last: when it wakes, the player and the homes are already there.
         runtime.CreateObject("LevelManager").AddBehaviour(new LevelManager
@@ -58,5 +66,6 @@ public static class LevelScenes
             IsolationUnit = isolation,
             maxDelayWave = layout.MaxDelayWave,
         });
+        return hud;
     }
 }
