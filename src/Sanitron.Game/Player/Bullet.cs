@@ -82,6 +82,12 @@ public class Bullet : Behaviour
         }
     }
 
+    /// <summary>
+    /// The one person this shot was spent on, when it reached several in one physics step: the first
+    /// side of those contacts to act claims it, so one shot protects and scores once.
+    /// </summary>
+    internal GeneralPeopleBehavior? SpentOn { get; set; }
+
     /// <summary>The contact rules; see <see cref="ApplyContactRules"/>.</summary>
     protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other.SceneObject);
 
@@ -93,6 +99,12 @@ public class Bullet : Behaviour
     /// </summary>
     internal void ApplyContactRules(SceneObject other)
     {
+        // Spent already in this step (its removal waits for the step's end): one shot, one effect.
+        if (SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
         var tag = other.Tag;
         if (tag == Tags.DestroyBoundry)
         {
@@ -140,10 +152,12 @@ public class Bullet : Behaviour
         }
 
         // A person whose own handler of this same contact has just put on this shot's measure still counts as unprotected.
-        if (person.atHome || !person.WasUnprotectedFor(this))
+        if (person.atHome || !person.WasUnprotectedFor(this) || (SpentOn is not null && !ReferenceEquals(SpentOn, person)))
         {
             return;
         }
+
+        SpentOn = person;
 
         PlaySound("BulletHit");
         if (bulletType == BulletType.HOSPITIALIZTION && person.type == PeopleType.Healthy)

@@ -22,10 +22,12 @@ public partial class GeneralPeopleBehavior
     /// </summary>
     internal void HitByBullet(Bullet bullet)
     {
-        if (currentState != PeopleState.DEFAULT)
+        if (currentState != PeopleState.DEFAULT || (bullet.SpentOn is not null && !ReferenceEquals(bullet.SpentOn, this)))
         {
             return;
         }
+
+        bullet.SpentOn = this;
 
         // The projectile may handle the same contact after this, and must still see a person it reached unprotected.
         shotLanded = bullet;

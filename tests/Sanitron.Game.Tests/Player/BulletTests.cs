@@ -116,6 +116,19 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void A_shot_that_reaches_two_people_in_one_step_protects_and_scores_once()
+    {
+        var first = range.Person(PeopleType.Healthy, Spot);
+        var second = range.Person(PeopleType.Healthy, Spot + new Vector2(0.05f, 0f));
+        range.Shot(BulletType.MASK, Spot + new Vector2(0.2f, 0f));
+
+        range.Run();
+
+        Assert.Equal((11, 1), (range.Score, BulletHits));
+        Assert.Single(new[] { first, second }, p => p.currentState == PeopleState.MASK);
+    }
+
+    [Fact]
     public void A_hospital_shot_on_a_healthy_person_is_lost_with_the_missed_effect_and_no_score()
     {
         var person = range.Person(PeopleType.Healthy, Spot);
