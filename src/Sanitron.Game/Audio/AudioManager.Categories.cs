@@ -13,8 +13,9 @@ public sealed partial class AudioManager
         StartRoutine(Fade(sourceToClose, sourceToStart));
 
     /// <summary>
-    /// The registered volume of the first sound of the category (not what <see cref="setVolume"/> set),
-    /// 0 if there is none. Called by the main menu when its settings open.
+    /// The volume the player chose for the category with <see cref="setVolume"/>, else the registered
+    /// volume of its first sound; 0 if the category has no sounds. Called by the main menu when its
+    /// settings open, so each slider shows the volume the category plays at.
     /// </summary>
     public float getCurrentVolume(SoundType type)
     {
@@ -22,7 +23,7 @@ public sealed partial class AudioManager
         {
             if (s.type == type)
             {
-                return s.volume;
+                return VolumeOf(s);
             }
         }
 
