@@ -6,15 +6,18 @@ public static class TutorialSlides
     /// <summary>One slide.</summary>
     public sealed record Slide(string Title, string? Picture, string Text);
 
-    /// <summary>The seven measures in the order of their keys 1 to 7: picture, name and what it does.</summary>
+    /// <summary>
+    /// The seven measures in the order of their keys 1 to 7, which is the order the HUD's bar shows
+    /// them in (<see cref="MeasureSlot.All"/>): picture, name and what it does.
+    /// </summary>
     public static IReadOnlyList<(string Picture, string Name, string Does)> Measures { get; } =
     [
         ("measure_mask", "Mask", "protects a person from catching it for a while"),
         ("measure_sanitizer", "Sanitizer", "cleans a contacted person before they fall ill; also cleans shops"),
-        ("measure_sendhome", "Send home", "sends a person back home for a while"),
-        ("measure_isolation", "Isolation", "takes a person to the isolation unit until released"),
-        ("measure_socialdistancing", "Social distancing", "keeps a person from catching it when others come close"),
         ("measure_hospital", "Hospital bed", "rushes a contacted or infected person to hospital to be cured"),
+        ("measure_isolation", "Isolation", "takes a person to the isolation unit until released"),
+        ("measure_sendhome", "Send home", "sends a person back home for a while"),
+        ("measure_socialdistancing", "Social distancing", "keeps a person from catching it when others come close"),
         ("measure_ppe", "Protective suit", "protects a person for longer than a mask"),
     ];
 

@@ -151,6 +151,21 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
+    public void The_tutorials_list_of_measures_numbers_them_as_the_keys_select_them_on_the_HUD()
+    {
+        session.Open(TutorialScene.Name);
+        var list = session.Find<TutorialScreen>().slides.Single(s => s.FindChild("Mask picture") is not null);
+
+        for (var k = 0; k < MeasureSlot.All.Count; k++)
+        {
+            var (picture, name, _) = TutorialSlides.Measures[k];
+            Assert.Equal("measure_" + MeasureSlot.All[k].Art, picture);
+            Assert.Same(TownArt.Get(picture), list.FindChild(name + " picture")!.GetBehaviour<Image>()!.Sprite);
+            Assert.Equal($"{k + 1}  {name}", list.FindChild(name)!.GetBehaviour<Text>()!.Value);
+        }
+    }
+
+    [Fact]
     public void The_tutorial_pages_with_its_buttons_and_keys_and_leaves_for_the_menu()
     {
         session.Open(TutorialScene.Name);
