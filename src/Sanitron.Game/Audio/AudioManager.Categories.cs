@@ -13,9 +13,8 @@ public sealed partial class AudioManager
         StartRoutine(Fade(sourceToClose, sourceToStart));
 
     /// <summary>
-    /// The volume the player chose for the category with <see cref="setVolume"/>, else the registered
-    /// volume of its first sound; 0 if the category has no sounds. Called by the main menu when its
-    /// settings open, so each slider shows the volume the category plays at.
+    /// The registered volume of the first sound of the category (not what <see cref="setVolume"/> set),
+    /// 0 if there is none. Called by the main menu when its settings open.
     /// </summary>
     public float getCurrentVolume(SoundType type)
     {
@@ -23,7 +22,7 @@ public sealed partial class AudioManager
         {
             if (s.type == type)
             {
-                return VolumeOf(s);
+                return s.volume;
             }
         }
 

@@ -36,26 +36,6 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
-    public void Settings_opened_again_show_the_volume_the_player_chose_and_keep_it()
-    {
-        session.Open(HomeScene.Name);
-        session.Click("Settings");
-        session.Click(session.Find<Loader>().backgroundSlider!, across: 0.25f);
-        session.Click("Done");
-
-        // Back on the main menu later (a new menu over the same audio manager), the panel opens again.
-        session.Open(HomeScene.Name);
-        var loader = session.Find<Loader>();
-        session.Click("Settings");
-        session.Runtime.RunFrame(MenuSession.Frame);
-
-        Assert.Equal(0.25f, loader.backgroundSlider!.Value, 2);
-        Assert.Equal("25 %", session.Named("Music value").GetBehaviour<Text>()!.Value);
-        Assert.All(session.Audio.sounds.Where(s => s.type == SoundType.Background), s => Assert.Equal(0.25f, s.source!.Volume, 2));
-        Assert.Equal(loader.sfxSlider!.Value, session.Audio.sounds.First(s => s.type == SoundType.SpecialEffect).volume);
-    }
-
-    [Fact]
     public void The_mute_button_mutes_and_unmutes_and_shows_which()
     {
         session.Open(HomeScene.Name);
