@@ -43,8 +43,15 @@ public static class RaylibAudio
         return current;
     }
 
-    /// <summary>Whether the device is playing the source's sound right now (diagnostics and tests).</summary>
-    public static bool IsSoundPlaying(AudioSource source) => current?.Backend.IsPlaying(source) ?? false;
+    /// <summary>Whether the device is playing the source's sound or music stream right now (diagnostics and tests).</summary>
+    public static bool IsSoundPlaying(AudioSource source) => Playback(source).IsPlaying;
+
+    /// <summary>What the device is doing with the source (diagnostics and tests); all empty with no device.</summary>
+    public static DevicePlayback Playback(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return current?.Backend.Playback(source) ?? default;
+    }
 
     internal static void Closed(AudioAttachment attachment)
     {

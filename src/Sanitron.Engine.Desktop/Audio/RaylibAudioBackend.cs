@@ -3,15 +3,22 @@ using Raylib_cs;
 namespace Sanitron.Engine.Desktop;
 
 /// <summary>
-/// Plays the engine's sources on Raylib's open audio device: one loaded sound per clip, and one alias
-/// of it per source so that sources of the same clip play independently. The engine's state leads;
-/// this only follows it, and restarts a looping source's sound when the device has finished it.
+/// Plays the engine's sources on Raylib's open audio device. A source that does not loop plays an
+/// alias of its clip's loaded sound, so sources of one clip play independently. A looping source plays
+/// a music stream of its own over the clip's in-memory WAV: the mixer wraps it from the last sample to
+/// the first by itself, so the seam has no gap. The engine's state leads; this only follows it.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    // Frames per half of a stream's buffer: a fifth of a second, so a slow frame (a scene load) is
+    // covered before the stream runs dry, while stop, volume and pitch still act at once in the mixer.
+    private const int StreamBufferDivisor = 5;
+
     private readonly Log log;
     private readonly Dictionary<AudioClip, Sound?> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Sound> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, PcmWav?> wavs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Channel> channels = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioClip> unstreamable = new(ReferenceEqualityComparer.Instance);
 
     public RaylibAudioBackend(Log log) => this.log = log;
 
@@ -38,38 +45,38 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Start(AudioSource source)
     {
-        if (Voice(source) is Sound voice)
+        if (source.Clip is null)
         {
-            ApplyTo(voice, source);
-            Raylib.PlaySound(voice);
+            return;
         }
+
+        PlayFromStart(source, ChannelOf(source));
     }
 
     /// <inheritdoc />
     public void Stop(AudioSource source)
     {
-        if (voices.TryGetValue(source, out var voice))
+        if (channels.TryGetValue(source, out var channel))
         {
-            Raylib.StopSound(voice);
+            Silence(channel);
         }
     }
 
     /// <inheritdoc />
     public void Apply(AudioSource source)
     {
-        if (voices.TryGetValue(source, out var voice))
+        if (channels.TryGetValue(source, out var channel))
         {
-            ApplyTo(voice, source);
+            ApplyTo(channel, source);
         }
     }
 
     /// <inheritdoc />
     public void Release(AudioSource source)
     {
-        if (voices.Remove(source, out var voice))
+        if (channels.Remove(source, out var channel))
         {
-            Raylib.StopSound(voice);
-            Raylib.UnloadSoundAlias(voice);
+            Unload(channel);
         }
     }
 
@@ -79,28 +86,63 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Update()
     {
-        foreach (var (source, voice) in voices)
+        foreach (var (source, channel) in channels)
         {
-            if (source.Loop && source.IsPlaying && !Raylib.IsSoundPlaying(voice))
+            if (!channel.Playing)
             {
-                Raylib.PlaySound(voice);
+                continue;
+            }
+
+            if (channel.OnStream)
+            {
+                // A source that stops looping plays its pass out: the stream then ends by itself at the
+                // clip's end, as the engine's clock does.
+                channel.Music.Looping = source.Loop;
+                if (source.Loop && !Raylib.IsMusicStreamPlaying(channel.Music))
+                {
+                    // Looping was turned back on after the last pass had already played out.
+                    Raylib.PlayMusicStream(channel.Music);
+                    channel.Starts++;
+                }
+
+                Raylib.UpdateMusicStream(channel.Music);
+            }
+            else if (source.Loop && channel.Alias is Sound alias && !Raylib.IsSoundPlaying(alias))
+            {
+                // Looping was turned on while the sound played (or the clip cannot be streamed): it goes
+                // on from the start, streamed from now on where it can be. This one seam may be a frame late.
+                PlayFromStart(source, channel);
             }
         }
     }
 
-    /// <summary>Whether the device is playing the source's sound now.</summary>
-    public bool IsPlaying(AudioSource source) => voices.TryGetValue(source, out var voice) && Raylib.IsSoundPlaying(voice);
-
-    /// <summary>Unloads every alias, then the sounds they share; called before the device closes.</summary>
-    public void Dispose()
+    /// <summary>What the device is doing with the source now.</summary>
+    public DevicePlayback Playback(AudioSource source)
     {
-        foreach (var voice in voices.Values)
+        if (!channels.TryGetValue(source, out var channel))
         {
-            Raylib.StopSound(voice);
-            Raylib.UnloadSoundAlias(voice);
+            return default;
         }
 
-        voices.Clear();
+        if (channel.OnStream)
+        {
+            var playing = channel.Playing && Raylib.IsMusicStreamPlaying(channel.Music);
+            return new DevicePlayback(playing, true, channel.Starts, Raylib.GetMusicTimePlayed(channel.Music));
+        }
+
+        var sounding = channel.Playing && channel.Alias is Sound alias && Raylib.IsSoundPlaying(alias);
+        return new DevicePlayback(sounding, false, channel.Starts, 0f);
+    }
+
+    /// <summary>Unloads every alias and stream, then the sounds and WAV bytes they share; called before the device closes.</summary>
+    public void Dispose()
+    {
+        foreach (var channel in channels.Values)
+        {
+            Unload(channel);
+        }
+
+        channels.Clear();
         foreach (var sound in clips.Values)
         {
             if (sound is Sound s)
@@ -110,41 +152,193 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         clips.Clear();
-    }
-
-    private static void ApplyTo(Sound voice, AudioSource source)
-    {
-        Raylib.SetSoundVolume(voice, source.Mute ? 0f : source.Volume);
-        Raylib.SetSoundPitch(voice, source.Pitch);
-    }
-
-    // The source's own alias, made on its first play. An alias of an invalid sound would crash the
-    // process, so a clip that did not load gives none and the source stays silent.
-    private Sound? Voice(AudioSource source)
-    {
-        if (voices.TryGetValue(source, out var existing))
+        foreach (var wav in wavs.Values)
         {
-            return existing;
+            wav?.Free();
+        }
+
+        wavs.Clear();
+    }
+
+    private static void ApplyTo(Channel channel, AudioSource source)
+    {
+        var volume = source.Mute ? 0f : source.Volume;
+        if (channel.Alias is Sound alias)
+        {
+            Raylib.SetSoundVolume(alias, volume);
+            Raylib.SetSoundPitch(alias, source.Pitch);
+        }
+
+        if (channel.HasMusic)
+        {
+            Raylib.SetMusicVolume(channel.Music, volume);
+            Raylib.SetMusicPitch(channel.Music, source.Pitch);
+        }
+    }
+
+    private static void Silence(Channel channel)
+    {
+        if (channel.Alias is Sound alias)
+        {
+            Raylib.StopSound(alias);
+        }
+
+        if (channel.HasMusic)
+        {
+            Raylib.StopMusicStream(channel.Music);
+        }
+
+        channel.Playing = false;
+    }
+
+    private static void Unload(Channel channel)
+    {
+        Silence(channel);
+        if (channel.Alias is Sound alias)
+        {
+            Raylib.UnloadSoundAlias(alias);
+            channel.Alias = null;
+        }
+
+        if (channel.HasMusic)
+        {
+            Raylib.UnloadMusicStream(channel.Music);
+            channel.Music = default;
+            channel.HasMusic = false;
+        }
+    }
+
+    // A looping source streams when its clip can; otherwise, and for every other source, it plays its
+    // sound. Stopping first rewinds whichever was playing, so a replay starts at the clip's beginning.
+    private void PlayFromStart(AudioSource source, Channel channel)
+    {
+        Silence(channel);
+        channel.OnStream = source.Loop && EnsureMusic(source, channel);
+        if (!channel.OnStream && !EnsureAlias(source, channel))
+        {
+            return;
+        }
+
+        ApplyTo(channel, source);
+        if (channel.OnStream)
+        {
+            channel.Music.Looping = true;
+            Raylib.PlayMusicStream(channel.Music);
+
+            // Fill the stream's buffer now, so it sounds from the mixer's next pass, not the next frame.
+            Raylib.UpdateMusicStream(channel.Music);
+        }
+        else
+        {
+            Raylib.PlaySound(channel.Alias!.Value);
+        }
+
+        channel.Playing = true;
+        channel.Starts++;
+    }
+
+    private Channel ChannelOf(AudioSource source)
+    {
+        if (!channels.TryGetValue(source, out var channel))
+        {
+            channel = new Channel();
+            channels[source] = channel;
+        }
+
+        return channel;
+    }
+
+    // The source's own alias, made on its first play as a sound. An alias of an invalid sound would
+    // crash the process, so a clip that did not load gives none and the source stays silent.
+    private bool EnsureAlias(AudioSource source, Channel channel)
+    {
+        if (channel.Alias is not null)
+        {
+            return true;
         }
 
         if (source.Clip is not AudioClip clip)
         {
-            return null;
+            return false;
         }
 
         Prepare(clip);
         if (clips[clip] is not Sound shared || !Raylib.IsSoundValid(shared))
         {
-            return null;
+            return false;
         }
 
         var alias = Raylib.LoadSoundAlias(shared);
         if (!Raylib.IsSoundValid(alias))
         {
-            return null;
+            return false;
         }
 
-        voices[source] = alias;
-        return alias;
+        channel.Alias = alias;
+        return true;
+    }
+
+    // The source's own music stream, made on its first looping play, over WAV bytes shared by every
+    // stream of the clip. A clip that cannot stream loops as a sound, restarted when it ends.
+    private unsafe bool EnsureMusic(AudioSource source, Channel channel)
+    {
+        if (channel.HasMusic)
+        {
+            return true;
+        }
+
+        if (source.Clip is not AudioClip clip || unstreamable.Contains(clip))
+        {
+            return false;
+        }
+
+        if (!wavs.TryGetValue(clip, out var wav))
+        {
+            wav = PcmWav.From(clip);
+            wavs[clip] = wav;
+        }
+
+        if (wav is null)
+        {
+            return false;
+        }
+
+        Music music;
+        Raylib.SetAudioStreamBufferSizeDefault(Math.Max(1, clip.SampleRate / StreamBufferDivisor));
+        try
+        {
+            fixed (byte* fileType = ".wav\0"u8)
+            {
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, wav.Data, wav.Size);
+            }
+        }
+        finally
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+        }
+
+        if (!Raylib.IsMusicValid(music))
+        {
+            // The bytes stay, as other sources' streams may read them; they go with the device.
+            unstreamable.Add(clip);
+            log.Warning($"Music '{clip.Name}' could not be streamed: it loops by restarting its sound.");
+            return false;
+        }
+
+        channel.Music = music;
+        channel.HasMusic = true;
+        return true;
+    }
+
+    // What the device holds for one source: a sound alias, a music stream, or both when its looping
+    // changed between plays; OnStream tells which the current play uses.
+    private sealed class Channel
+    {
+        public Sound? Alias;
+        public Music Music;
+        public bool HasMusic;
+        public bool OnStream;
+        public bool Playing;
+        public int Starts;
     }
 }

@@ -25,6 +25,6 @@ public interface IAudioBackend
     /// <summary>Called when the listener's volume (a gain over every source, 0–1) changed.</summary>
     void SetListenerVolume(float volume);
 
-    /// <summary>Called once per frame after the engine settled which sources play (loops restart here).</summary>
+    /// <summary>Called once per frame after the engine settled which sources play (a device feeds its streams here).</summary>
     void Update();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Sanitron.Engine;
 using Sanitron.Engine.Desktop;
@@ -60,25 +61,65 @@ internal static class AudioProbe
         second.Mute = true;
         Report("second.mutedStillPlaying", RaylibAudio.IsSoundPlaying(second) && second.IsPlaying);
 
-        // The test device takes samples hundreds of times faster than real time (the minute-long song
-        // in a few dozen milliseconds), so the loop's sound ends while the probe sleeps and must be
-        // started again at the frame's end. A first frame runs before, so that compiling the frame's
-        // code does not hold up the check after a restart.
+        // A looping source streams, and the mixer wraps the stream from its end to its start by itself:
+        // it plays on past the clip's length, started once, and its position comes round again. The
+        // test device takes samples far faster than real time, so every frame's refill is played at
+        // once and the short clip's seam is crossed many times. A first frame runs before, so that
+        // compiling the frame's code does not hold up the checks.
         rt.RunFrame(0.01f);
-        var loop = rt.CreateObject("loop").AddBehaviour(new AudioSource { Clip = song, Loop = true });
+        var beat = Tone("beat", 0.15f);
+        var loop = rt.CreateObject("loop").AddBehaviour(new AudioSource { Clip = beat, Loop = true, Volume = 0.8f });
         loop.Play();
+        var started = Stopwatch.StartNew();
         var alive = true;
-        var restarts = 0;
-        for (var i = 0; i < 4; i++)
+        var wrapped = false;
+        var last = RaylibAudio.Playback(loop).StreamPosition;
+        for (var i = 0; i < 25; i++)
         {
-            Thread.Sleep(300);
-            restarts += RaylibAudio.IsSoundPlaying(loop) ? 0 : 1;
-            rt.RunFrame(0.25f);
-            alive &= RaylibAudio.IsSoundPlaying(loop) && loop.IsPlaying;
+            Thread.Sleep(20);
+            rt.RunFrame(0.02f);
+            var now = RaylibAudio.Playback(loop);
+            alive &= now.IsPlaying && loop.IsPlaying;
+            wrapped |= now.StreamPosition < last;
+            last = now.StreamPosition;
         }
 
+        Report("loop.streamed", RaylibAudio.Playback(loop).IsStreamed);
         Report("loop.alive", alive);
-        Report("loop.restarts", restarts);
+        Report("loop.pastLength", started.Elapsed.TotalSeconds > 2 * beat.Length);
+        Report("loop.wrapped", wrapped);
+        Report("loop.starts", RaylibAudio.Playback(loop).Starts);
+        loop.Mute = true;
+        rt.RunFrame(0.02f);
+        Report("loop.mutedStillPlaying", RaylibAudio.IsSoundPlaying(loop) && loop.IsPlaying);
+        loop.Stop();
+        Report("loop.afterStop", RaylibAudio.IsSoundPlaying(loop));
+        rt.RunFrame(0.02f);
+        Report("loop.stillStopped", RaylibAudio.IsSoundPlaying(loop) || loop.IsPlaying);
+
+        // Looping turned on while a sound plays: when the sound ends, the source goes on as a stream.
+        var late = rt.CreateObject("late").AddBehaviour(new AudioSource { Clip = beat });
+        late.Play();
+        var lateFirst = RaylibAudio.Playback(late).IsStreamed;
+        late.Loop = true;
+        for (var i = 0; i < 5; i++)
+        {
+            Thread.Sleep(60);
+            rt.RunFrame(0.06f);
+        }
+
+        var lateNow = RaylibAudio.Playback(late);
+        Report("late.switched", !lateFirst && lateNow.IsStreamed && lateNow.IsPlaying && late.IsPlaying);
+
+        // Looping turned off on a stream: the pass plays out, and the engine and the stream end together.
+        late.Loop = false;
+        for (var i = 0; i < 10; i++)
+        {
+            Thread.Sleep(40);
+            rt.RunFrame(0.04f);
+        }
+
+        Report("late.ended", !late.IsPlaying && !RaylibAudio.IsSoundPlaying(late));
 
         // A clip that does not loop ends on the engine's clock, and its sound with it.
         var blip = rt.CreateObject("blip").AddBehaviour(new AudioSource { Clip = Tone("blip", 0.3f), PlayOnAwake = true });

@@ -10,7 +10,7 @@ public class RaylibAudioTests
     private const string NoDevice = "# no devices\n";
 
     [SkippableFact]
-    public void With_a_device_sounds_play_stop_loop_and_end_independently()
+    public void With_a_device_sounds_play_stop_and_end_independently_and_loops_stream_without_restarts()
     {
         Skip.IfNot(ProbeRun.AlsaAvailable(), "ALSA's library (libasound.so.2) is not installed, so no test sound device can be set up.");
 
@@ -22,8 +22,16 @@ public class RaylibAudioTests
         Assert.Equal("False", run["first.afterStop"]);
         Assert.Equal("True", run["second.afterFirstStopped"]);
         Assert.Equal("True", run["second.mutedStillPlaying"]);
-        Assert.Equal("True", run["loop.alive"]);
-        Assert.True(int.Parse(run["loop.restarts"]) > 0, $"The looping sound was never seen ended and started again.\n{run.Output}");
+        Assert.True(run["loop.streamed"] == "True", $"The looping source is not played as a music stream.\n{run.Output}");
+        Assert.Equal("True", run["loop.pastLength"]);
+        Assert.True(run["loop.alive"] == "True", $"The looping stream was seen stopped.\n{run.Output}");
+        Assert.True(run["loop.wrapped"] == "True", $"The stream's position never came round from the clip's end to its start.\n{run.Output}");
+        Assert.Equal("1", run["loop.starts"]);
+        Assert.Equal("True", run["loop.mutedStillPlaying"]);
+        Assert.Equal("False", run["loop.afterStop"]);
+        Assert.Equal("False", run["loop.stillStopped"]);
+        Assert.Equal("True", run["late.switched"]);
+        Assert.Equal("True", run["late.ended"]);
         Assert.Equal("True", run["blip.playOnAwake"]);
         Assert.Equal("True", run["blip.engineEnded"]);
         Assert.Equal("True", run["blip.deviceEnded"]);
