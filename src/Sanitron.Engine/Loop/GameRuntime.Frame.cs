@@ -5,6 +5,9 @@ public sealed partial class GameRuntime
 {
     private readonly List<Routine> routines = new();
 
+    /// <summary>Whether the systems' frame-start pass (the UI's pointer routing) is running.</summary>
+    internal bool InFrameStart { get; private set; }
+
     private enum Callback
     {
         Awake,
@@ -34,7 +37,16 @@ public sealed partial class GameRuntime
         {
             Time.BeginFrame(deltaSeconds, realDeltaSeconds ?? deltaSeconds);
             Input.Latch();
-            RunSystems(s => s.OnFrameStart(), nameof(EngineSystem.OnFrameStart));
+            InFrameStart = true;
+            try
+            {
+                RunSystems(s => s.OnFrameStart(), nameof(EngineSystem.OnFrameStart));
+            }
+            finally
+            {
+                InFrameStart = false;
+            }
+
             RunPendingStarts();
 
             var steps = 0;

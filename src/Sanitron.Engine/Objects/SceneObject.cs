@@ -65,6 +65,9 @@ public sealed class SceneObject
     // True while the object belongs to a creation batch whose Awake calls have not run yet.
     internal bool Pending { get; set; }
 
+    // Where the UI system last laid this object out; kept and refilled by every walk that reaches it.
+    internal UiNode? LayoutNode { get; set; }
+
     /// <summary>Turns the object on or off; children follow unless off themselves.</summary>
     public void SetActive(bool active)
     {

@@ -52,30 +52,47 @@ internal static class TextLayout
             return;
         }
 
+        // Most labels are one line that is not wrapped: drawn as they stand, with nothing to split.
+        if ((!wrap || rect.Width <= 0) && text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        {
+            DrawLine(painter, rect, text, TopOf(rect, 1, size, v), size, color, style, h);
+            return;
+        }
+
         var lines = Lines(text, wrap, rect.Width, s => painter.MeasureText(s, size, style).X);
-        var height = BlockHeight(lines.Count, size);
-        var y = v switch
+        var y = TopOf(rect, lines.Count, size, v);
+        foreach (var line in lines)
+        {
+            if (line.Length > 0)
+            {
+                DrawLine(painter, rect, line, y, size, color, style, h);
+            }
+
+            y += size * LineSpacing;
+        }
+    }
+
+    private static float TopOf(Rect rect, int lines, float size, VerticalAlignment v)
+    {
+        var height = BlockHeight(lines, size);
+        return v switch
         {
             VerticalAlignment.Middle => rect.Y + (rect.Height - height) / 2,
             VerticalAlignment.Bottom => rect.YMax - height,
             _ => rect.Y,
         };
-        foreach (var line in lines)
-        {
-            if (line.Length > 0)
-            {
-                var w = painter.MeasureText(line, size, style).X;
-                var x = h switch
-                {
-                    HorizontalAlignment.Center => rect.X + (rect.Width - w) / 2,
-                    HorizontalAlignment.Right => rect.XMax - w,
-                    _ => rect.X,
-                };
-                painter.DrawText(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, color, style);
-            }
+    }
 
-            y += size * LineSpacing;
-        }
+    private static void DrawLine(IPainter painter, Rect rect, string line, float y, float size, Color color, FontStyle style, HorizontalAlignment h)
+    {
+        var w = painter.MeasureText(line, size, style).X;
+        var x = h switch
+        {
+            HorizontalAlignment.Center => rect.X + (rect.Width - w) / 2,
+            HorizontalAlignment.Right => rect.XMax - w,
+            _ => rect.X,
+        };
+        painter.DrawText(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, color, style);
     }
 
     /// <summary>Size of text laid out with a measuring function (no wrapping width = one line per '\n').</summary>

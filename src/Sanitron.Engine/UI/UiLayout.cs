@@ -66,14 +66,17 @@ internal static class UiLayout
 
     private static void Visit(SceneObject o, Canvas canvas, Rect parentLayout, UiSpace parentSpace, float alpha, bool interactable, bool blocks, Rect? clip, Vector2 shift, bool isRoot, List<UiNode> into)
     {
-        if (!o.ActiveInHierarchy)
+        // A child is only reached through an active parent, so its own flag settles it.
+        if (isRoot ? !o.ActiveInHierarchy : !o.ActiveSelf || o.IsRemoved)
         {
             return;
         }
 
         var (layout, space) = isRoot ? (parentLayout, parentSpace) : Apply(o, parentLayout, parentSpace);
-        foreach (var b in o.Behaviours)
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (b is CanvasGroup g && g.IsActiveAndEnabled && !g.IsDestroyed)
             {
                 alpha *= Math.Clamp(g.Alpha, 0f, 1f);
@@ -98,23 +101,20 @@ internal static class UiLayout
             }
         }
 
-        var node = new UiNode
-        {
-            Object = o,
-            Canvas = canvas,
-            Layout = layout,
-            Screen = space.ToScreen(layout),
-            Space = space,
-            Alpha = alpha,
-            Interactable = interactable,
-            BlocksRaycasts = blocks,
-            Clip = clip,
-            DrawOffset = shift,
-        };
+        var node = o.LayoutNode ??= new UiNode(o);
+        node.Canvas = canvas;
+        node.Layout = layout;
+        node.Screen = space.ToScreen(layout);
+        node.Space = space;
+        node.Alpha = alpha;
+        node.Interactable = interactable;
+        node.BlocksRaycasts = blocks;
+        node.Clip = clip;
+        node.DrawOffset = shift;
         into.Add(node);
-        foreach (var b in o.Behaviours)
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (b is Selectable s)
+            if (behaviours[i] is Selectable s)
             {
                 s.Node = node;
             }

@@ -1,35 +1,44 @@
 namespace Sanitron.Engine;
 
-/// <summary>One laid-out UI object of a frame: where it is and what the groups above it allow.</summary>
+/// <summary>
+/// One laid-out UI object of a frame: where it is and what the groups above it allow. Each object
+/// keeps one node for its lifetime (<see cref="SceneObject.LayoutNode"/>) that every walk that reaches
+/// it fills in again, so laying out a frame allocates nothing once every object has been seen.
+/// </summary>
 internal sealed class UiNode
 {
-    public required SceneObject Object { get; init; }
+    public UiNode(SceneObject o)
+    {
+        Object = o;
+    }
 
-    public required Canvas Canvas { get; init; }
+    public SceneObject Object { get; }
+
+    public Canvas Canvas { get; set; } = null!;
 
     /// <summary>Rectangle in the canvas's reference pixels.</summary>
-    public required Rect Layout { get; init; }
+    public Rect Layout { get; set; }
 
     /// <summary>Rectangle in window pixels.</summary>
-    public required Rect Screen { get; init; }
+    public Rect Screen { get; set; }
 
-    public required UiSpace Space { get; init; }
+    public UiSpace Space { get; set; }
 
     /// <summary>Product of the alphas of every canvas group on this object and above it.</summary>
-    public required float Alpha { get; init; }
+    public float Alpha { get; set; }
 
-    public required bool Interactable { get; init; }
+    public bool Interactable { get; set; }
 
-    public required bool BlocksRaycasts { get; init; }
+    public bool BlocksRaycasts { get; set; }
 
     /// <summary>Clip rectangle in window pixels from clipping parents, or null.</summary>
-    public required Rect? Clip { get; init; }
+    public Rect? Clip { get; set; }
 
     /// <summary>Where the node is drawn, in window pixels: a control's hover lift or press moves its look, not its hit area.</summary>
     public Rect DrawRect => Screen with { X = Screen.X + DrawOffset.X, Y = Screen.Y + DrawOffset.Y };
 
     /// <summary>Window pixels the node is drawn moved by (from controls on it or above it).</summary>
-    public System.Numerics.Vector2 DrawOffset { get; init; }
+    public System.Numerics.Vector2 DrawOffset { get; set; }
 
     /// <summary>Vertical window pixels per reference pixel here (font sizes scale by it).</summary>
     public float PixelScale => Space.Scale.Y;

@@ -11,11 +11,13 @@ public sealed partial class UiSystem
             FontMetrics = new PainterFontMetrics(painter);
         }
 
+        // Update and the animators have run since the routing's layout, so drawing lays out afresh.
         BuildFrame(painter.ScreenSize);
         ShowStates();
         var guiDone = false;
-        foreach (var node in nodes)
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (!guiDone && node.Canvas.SortOrder >= OverlaySortOrder)
             {
                 RunGuiPass(painter);
@@ -40,9 +42,10 @@ public sealed partial class UiSystem
             return;
         }
 
-        foreach (var b in node.Object.Behaviours)
+        var behaviours = node.Object.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (b is not Graphic { IsActiveAndEnabled: true, IsDestroyed: false } g)
+            if (behaviours[i] is not Graphic { IsActiveAndEnabled: true, IsDestroyed: false } g)
             {
                 continue;
             }

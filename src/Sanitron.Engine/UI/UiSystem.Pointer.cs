@@ -12,7 +12,11 @@ public sealed partial class UiSystem
     /// <summary>The control that has the keyboard focus (the last one pressed), or null.</summary>
     public Selectable? Focused { get; private set; }
 
-    /// <summary>Called by the runtime at the start of each frame: routes this frame's pointer and keys.</summary>
+    /// <summary>
+    /// Called by the runtime at the start of each frame: lays the UI out and routes this frame's pointer
+    /// and keys. <see cref="RaycastTop"/> uses that layout for the rest of the frame-start pass unless
+    /// a control's event ran game code.
+    /// </summary>
     protected internal override void OnFrameStart()
     {
         var input = Runtime.Input;
@@ -42,18 +46,21 @@ public sealed partial class UiSystem
                 {
                     Pressed = target;
                     Focused = target;
+                    layoutCurrent = false;
                     target.PointerDown(pointer);
                 }
             }
         }
         else if (Pressed is { } dragging && input.PointerHeld)
         {
+            layoutCurrent = false;
             dragging.PointerDrag(pointer);
         }
 
         if (input.PointerReleased && !input.PointerHeld && Pressed is { } released)
         {
             Pressed = null;
+            layoutCurrent = false;
             released.PointerUp(pointer, over: Hovered == released);
         }
 
@@ -75,11 +82,13 @@ public sealed partial class UiSystem
         {
             if (input.WasKeyPressed(Key.Left))
             {
+                layoutCurrent = false;
                 focused.Step(-1);
             }
 
             if (input.WasKeyPressed(Key.Right))
             {
+                layoutCurrent = false;
                 focused.Step(1);
             }
         }
@@ -94,6 +103,7 @@ public sealed partial class UiSystem
                 && b.Node is { BlocksRaycasts: true, Alpha: > 0 }
                 && (used ??= new()).Add(b.Hotkey))
             {
+                layoutCurrent = false;
                 b.Click();
             }
         }
@@ -101,8 +111,9 @@ public sealed partial class UiSystem
 
     private void ShowStates()
     {
-        foreach (var s in selectables)
+        for (var i = 0; i < selectables.Count; i++)
         {
+            var s = selectables[i];
             SelectableState state;
             if (!s.IsInteractable)
             {
@@ -119,6 +130,12 @@ public sealed partial class UiSystem
             else
             {
                 state = SelectableState.Normal;
+            }
+
+            // A control that fades out or back in changes what the pointer can reach.
+            if ((s.State == SelectableState.Disabled) != (state == SelectableState.Disabled))
+            {
+                layoutCurrent = false;
             }
 
             s.ShowState(state);

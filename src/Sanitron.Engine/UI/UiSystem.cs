@@ -17,9 +17,22 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Canvases with this sort order or higher are drawn after the GUI pass (the fade overlay).</summary>
     public const int OverlaySortOrder = 1000;
 
+    // Canvases in draw order compare by sort order, then by creation (no two roots share an object).
+    private static readonly Comparison<Canvas> DrawOrderOf = (a, b) =>
+    {
+        var bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : a.SceneObject.CreationIndex.CompareTo(b.SceneObject.CreationIndex);
+    };
+
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> sorted = new();
     private readonly List<UiNode> nodes = new();
     private readonly List<Selectable> selectables = new();
+
+    // Whether the nodes still describe the UI: true from a layout until a control's event runs game code
+    // (raycasts only trust it during the frame-start pass, before any behaviour has run).
+    private bool layoutCurrent;
+    private Vector2 layoutScreenSize;
 
     /// <summary>Makes the UI system (the runtime does, through GetSystem).</summary>
     public UiSystem()
@@ -40,7 +53,7 @@ public sealed partial class UiSystem : EngineSystem
     public IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
 
     /// <summary>Active root canvases in draw order (sort order, then creation).</summary>
-    public IReadOnlyList<Canvas> Canvases => SortedCanvases();
+    public IReadOnlyList<Canvas> Canvases => SortCanvases().ToArray();
 
     /// <summary>Adds a canvas (called by <see cref="Canvas"/> when it becomes active).</summary>
     internal void AddCanvas(Canvas canvas)
@@ -54,39 +67,62 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Removes a canvas (called by <see cref="Canvas"/> when it goes inactive).</summary>
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>The topmost graphic that takes the pointer at a window point, or null when the point is over no UI.</summary>
+    /// <summary>
+    /// The topmost graphic that takes the pointer at a window point, or null when the point is over no
+    /// UI. Within the frame-start pass it uses the layout the pointer routing used, unless a control's
+    /// event has run game code since; anywhere else it lays the UI out again.
+    /// </summary>
     public Graphic? RaycastTop(Vector2 screenPoint)
     {
-        BuildFrame(Runtime.Input.ScreenSize);
+        var screenSize = Runtime.Input.ScreenSize;
+        if (!layoutCurrent || !Runtime.InFrameStart || screenSize != layoutScreenSize)
+        {
+            BuildFrame(screenSize);
+        }
+
         return Raycast(screenPoint)?.Graphic;
     }
 
-    private List<Canvas> SortedCanvases() =>
-        canvases
-            .Where(c => c.IsActiveAndEnabled && !c.IsDestroyed && UiLayout.RootCanvasOf(c.SceneObject) == c)
-            .OrderBy(c => c.SortOrder)
-            .ThenBy(c => c.SceneObject.CreationIndex)
-            .ToList();
+    private List<Canvas> SortCanvases()
+    {
+        sorted.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && UiLayout.RootCanvasOf(c.SceneObject) == c)
+            {
+                sorted.Add(c);
+            }
+        }
+
+        sorted.Sort(DrawOrderOf);
+        return sorted;
+    }
 
     private void BuildFrame(Vector2 screenSize)
     {
         nodes.Clear();
         selectables.Clear();
-        foreach (var canvas in SortedCanvases())
+        var roots = SortCanvases();
+        for (var i = 0; i < roots.Count; i++)
         {
-            UiLayout.Walk(canvas, screenSize, nodes);
+            UiLayout.Walk(roots[i], screenSize, nodes);
         }
 
-        foreach (var node in nodes)
+        for (var i = 0; i < nodes.Count; i++)
         {
-            foreach (var b in node.Object.Behaviours)
+            var behaviours = nodes[i].Object.Behaviours;
+            for (var j = 0; j < behaviours.Count; j++)
             {
-                if (b is Selectable s && s.IsActiveAndEnabled && !s.IsDestroyed)
+                if (behaviours[j] is Selectable s && s.IsActiveAndEnabled && !s.IsDestroyed)
                 {
                     selectables.Add(s);
                 }
             }
         }
+
+        layoutCurrent = true;
+        layoutScreenSize = screenSize;
     }
 
     // Nodes are in draw order, so walking them backwards meets the topmost first.
@@ -118,9 +154,10 @@ public sealed partial class UiSystem : EngineSystem
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
-            foreach (var b in t.SceneObject.Behaviours)
+            var behaviours = t.SceneObject.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
-                if (b is Selectable { IsActiveAndEnabled: true, IsDestroyed: false } s)
+                if (behaviours[i] is Selectable { IsActiveAndEnabled: true, IsDestroyed: false } s)
                 {
                     return s;
                 }

@@ -206,4 +206,33 @@ public class PointerRoutingTests
         Assert.True(second);
         Assert.Contains(rt.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom") && e.Message.Contains("'b'"));
     }
+
+    [Fact]
+    public void Raycasts_see_what_a_click_opened_and_what_changed_between_frames()
+    {
+        var (rt, canvas) = UiFixture.Canvas();
+        var ui = rt.GetSystem<UiSystem>();
+        var button = UiFixture.Button(canvas.SceneObject, "b", new(640, 360), new(200, 100));
+        var face = button.SceneObject.GetBehaviour<Image>()!;
+        var cover = UiFixture.Element(canvas.SceneObject, "cover", new(640, 360), new(400, 300));
+        var coverFace = cover.AddBehaviour(new Image());
+        cover.SetActive(false);
+        Graphic? seenByHandler = null;
+        button.Clicked += () =>
+        {
+            cover.SetActive(true);
+            seenByHandler = ui.RaycastTop(new(640, 360));
+        };
+
+        // The handler runs inside the routing, yet sees the cover it has just opened.
+        UiFixture.Click(rt, new(640, 360));
+        Assert.Same(coverFace, seenByHandler);
+
+        // Changes made outside a frame show in the next raycast: closed, then moved.
+        cover.SetActive(false);
+        Assert.Same(face, ui.RaycastTop(new(640, 360)));
+        button.UiRect!.Offset = new(200, 150);
+        Assert.Null(ui.RaycastTop(new(640, 360)));
+        Assert.Same(face, ui.RaycastTop(new(200, 150)));
+    }
 }
