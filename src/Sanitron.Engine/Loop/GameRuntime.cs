@@ -16,6 +16,7 @@ public sealed partial class GameRuntime
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<EngineSystem> systems = new();
+    private EngineSystem[]? drawOrder;
     private long creationCounter;
     private bool inFrame;
 
@@ -76,6 +77,7 @@ public sealed partial class GameRuntime
 
         var created = new T { Runtime = this };
         systems.Add(created);
+        drawOrder = null;
         return created;
     }
 
@@ -94,6 +96,7 @@ public sealed partial class GameRuntime
 
         system.Runtime = this;
         systems.Add(system);
+        drawOrder = null;
         return system;
     }
 
@@ -236,7 +239,13 @@ public sealed partial class GameRuntime
     {
         ArgumentNullException.ThrowIfNull(painter);
         Input.SetScreenSize(painter.ScreenSize);
-        foreach (var s in systems.OrderBy(s => s.DrawOrder).ToArray())
+        if (drawOrder is null)
+        {
+            // Systems join rarely (on first use); sort once per change, stable by joining order.
+            drawOrder = systems.OrderBy(s => s.DrawOrder).ToArray();
+        }
+
+        foreach (var s in drawOrder)
         {
             try
             {
@@ -253,8 +262,11 @@ public sealed partial class GameRuntime
 
     private void RunSystems(Action<EngineSystem> step, string what)
     {
-        foreach (var s in systems.ToArray())
+        // By index over the count at the start: a system added during the pass waits for the next one.
+        var count = systems.Count;
+        for (var i = 0; i < count; i++)
         {
+            var s = systems[i];
             try
             {
                 step(s);
