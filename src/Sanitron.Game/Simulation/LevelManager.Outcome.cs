@@ -7,7 +7,8 @@ public partial class LevelManager
 {
     /// <summary>
     /// Recounts healthy, contacted and infected people over every home, judges the mood and refreshes
-    /// the HUD. Called by every person at the end of each of its trigger contacts.
+    /// the HUD. Called by every person at the end of each contact it enters (not on leaving one, nor when
+    /// a clock changes someone's type: that shows at the next contact).
     /// </summary>
     public void updateStats()
     {
