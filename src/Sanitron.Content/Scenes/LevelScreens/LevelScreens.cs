@@ -27,7 +27,11 @@ public static class LevelScreens
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
-        var canvas = UiFactory.CreateCanvas(runtime, HudName, HudLook.HudSortOrder).SceneObject;
+        var hudCanvas = UiFactory.CreateCanvas(runtime, HudName, HudLook.HudSortOrder);
+
+        // The bars frame the town: in a window of another shape they stay on the letterboxed view, not in its bands.
+        hudCanvas.KeepReferenceArea = true;
+        var canvas = hudCanvas.SceneObject;
         var hud = new LevelUIManagement { prefabOneUpAnimation = OneUp(art) };
         HudBars.AddTopBar(canvas, art, hud, ClockText(config));
         HudBars.AddBottomBar(canvas, art, hud);

@@ -32,6 +32,33 @@ public class LevelScreensLayoutTests
         Assert.All(toggles, r => Assert.True(r.XMax < centre - 40 * scale || r.X > centre + 40 * scale, $"{r} covers the gun"));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1200)]
+    [InlineData(1024, 768)]
+    public void The_HUD_bars_sit_at_the_edges_of_the_letterboxed_view_as_they_do_in_a_16_by_9_window(int width, int height)
+    {
+        var reference = Bars(1280, 720);
+        var scale = Math.Min(width / 1280f, height / 720f);
+        var view = new CameraView(System.Numerics.Vector2.Zero, 18f, 16f / 9f, new System.Numerics.Vector2(width, height)).ViewRect;
+
+        var (top, bottom) = Bars(width, height);
+
+        Assert.True(Inside(view, top), $"{top} leaves the view {view}");
+        Assert.True(Inside(view, bottom), $"{bottom} leaves the view {view}");
+        Assert.Equal(reference.Top.Y * scale, top.Y - view.Y, 0.5f);
+        Assert.Equal((720 - reference.Bottom.YMax) * scale, view.YMax - bottom.YMax, 0.5f);
+        Assert.Equal(reference.Top.Width * scale, top.Width, 0.5f);
+    }
+
+    private static (Rect Top, Rect Bottom) Bars(int width, int height)
+    {
+        var session = new ScreensSession(width, height);
+        session.Runtime.RunFrame(1f / 60f);
+        return (ScreenRect(session, "TopBar"), ScreenRect(session, "BottomBar"));
+    }
+
     [Fact]
     public void Every_label_fits_its_box_with_the_longest_numbers_and_every_introduction()
     {
