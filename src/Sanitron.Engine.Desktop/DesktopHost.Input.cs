@@ -7,6 +7,7 @@ namespace Sanitron.Engine.Desktop;
 public sealed partial class DesktopHost
 {
     private readonly HashSet<Key> swallowed = new();
+    private readonly List<KeyboardKey> queued = new();
 
     private void PollFocus()
     {
@@ -48,7 +49,18 @@ public sealed partial class DesktopHost
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+
+        // Presses from Raylib's queue, so a key pressed and let go within one frame still counts (a
+        // quick tap of F11 leaves no "pressed" state behind, only its queue entry).
+        queued.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            queued.Add(k);
+        }
+
+        var f11 = queued.Contains(KeyboardKey.F11) || Raylib.IsKeyPressed(KeyboardKey.F11);
+        var enter = queued.Contains(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (f11 || (alt && enter))
         {
             Raylib.ToggleBorderlessWindowed();
 
@@ -57,8 +69,7 @@ public sealed partial class DesktopHost
             swallowed.Add(Key.F11);
         }
 
-        // Presses from Raylib's queue first, so a key pressed and let go within one frame still counts.
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        foreach (var k in queued)
         {
             if (KeyMap.FromRaylib(k) is Key key && !swallowed.Contains(key))
             {
