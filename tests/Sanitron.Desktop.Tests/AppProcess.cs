@@ -15,6 +15,21 @@ internal static class AppProcess
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? appPath = null, int timeoutSeconds = 90)
     {
+        // A busy X server now and then refuses one connection after the display probe got through, and
+        // the window library then gives up; that says nothing about the app, so such a run is tried again.
+        var list = args.ToList();
+        var result = RunOnce(list, environment, appPath, timeoutSeconds);
+        for (var retry = 0; retry < 2 && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(500);
+            result = RunOnce(list, environment, appPath, timeoutSeconds);
+        }
+
+        return result;
+    }
+
+    private static Result RunOnce(IReadOnlyList<string> args, IDictionary<string, string?>? environment, string? appPath, int timeoutSeconds)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
