@@ -8,25 +8,25 @@ public partial class PlayerGunManager
     private static LevelUIManagement? Hud => LevelUIManagement.Instance is { IsDestroyed: false } hud ? hud : null;
 
     /// <summary>Selects the mask gun. Bound to the HUD's mask toggle; refreshes nothing.</summary>
-    public void setGunMask() => Select(GunType.MASK, MaskGunProfile);
+    public void setGunMask() => SelectGun(GunType.MASK);
 
     /// <summary>Selects the sanitizer gun. Bound to the HUD's sanitizer toggle.</summary>
-    public void setGunSenitizer() => Select(GunType.SANITIZER, SanitizerGunProfile);
+    public void setGunSenitizer() => SelectGun(GunType.SANITIZER);
 
     /// <summary>Selects the send-home gun. Bound to the HUD's send-home toggle.</summary>
-    public void setGunSendHome() => Select(GunType.SENDHOME, HomeIsolationGunProfile);
+    public void setGunSendHome() => SelectGun(GunType.SENDHOME);
 
     /// <summary>Selects the isolation gun. Bound to the HUD's isolation toggle.</summary>
-    public void setGunIsolation() => Select(GunType.ISOLATION, IsolationGunProfile);
+    public void setGunIsolation() => SelectGun(GunType.ISOLATION);
 
     /// <summary>Selects the social-distancing gun. Bound to the HUD's social-distancing toggle.</summary>
-    public void setGunSocialDistancing() => Select(GunType.SOCIALDISTANCING, SDGunProfile);
+    public void setGunSocialDistancing() => SelectGun(GunType.SOCIALDISTANCING);
 
     /// <summary>Selects the hospitalization gun. Bound to the HUD's hospital toggle.</summary>
-    public void setGunHospitalization() => Select(GunType.HOSPITIALIZATION, HospitalizationGunProfile);
+    public void setGunHospitalization() => SelectGun(GunType.HOSPITIALIZATION);
 
     /// <summary>Selects the protective-suit gun. Bound to the HUD's protective-suit toggle.</summary>
-    public void setGunPPE() => Select(GunType.PPE, PPEGunProfile);
+    public void setGunPPE() => SelectGun(GunType.PPE);
 
     /// <summary>Shows the aim line. Bound by the level scene to the start of a press on the field (the fire control).</summary>
     public void beginShoot() => SetAimLine(true);
@@ -99,38 +99,32 @@ public partial class PlayerGunManager
     /// <summary>The gun type whose profile field holds a gun; null for a gun not in this arsenal.</summary>
     internal GunType? GunTypeOf(GunProfile gun)
     {
-        if (ReferenceEquals(gun, MaskGunProfile))
+        foreach (var type in Measures.Guns)
         {
-            return GunType.MASK;
+            if (ReferenceEquals(ProfileOf(type), gun))
+            {
+                return type;
+            }
         }
 
-        if (ReferenceEquals(gun, SanitizerGunProfile))
-        {
-            return GunType.SANITIZER;
-        }
-
-        if (ReferenceEquals(gun, HomeIsolationGunProfile))
-        {
-            return GunType.SENDHOME;
-        }
-
-        if (ReferenceEquals(gun, IsolationGunProfile))
-        {
-            return GunType.ISOLATION;
-        }
-
-        if (ReferenceEquals(gun, SDGunProfile))
-        {
-            return GunType.SOCIALDISTANCING;
-        }
-
-        if (ReferenceEquals(gun, HospitalizationGunProfile))
-        {
-            return GunType.HOSPITIALIZATION;
-        }
-
-        return ReferenceEquals(gun, PPEGunProfile) ? GunType.PPE : null;
+        return null;
     }
+
+    /// <summary>The gun profile field that holds a measure's gun (null while it is not set).</summary>
+    public GunProfile? ProfileOf(GunType type) => type switch
+    {
+        GunType.MASK => MaskGunProfile,
+        GunType.SANITIZER => SanitizerGunProfile,
+        GunType.SENDHOME => HomeIsolationGunProfile,
+        GunType.ISOLATION => IsolationGunProfile,
+        GunType.SOCIALDISTANCING => SDGunProfile,
+        GunType.HOSPITIALIZATION => HospitalizationGunProfile,
+        GunType.PPE => PPEGunProfile,
+        _ => null,
+    };
+
+    /// <summary>Selects a measure's gun. Called by the HUD when a measure toggle is switched on.</summary>
+    public void SelectGun(GunType type) => Select(type, ProfileOf(type));
 
     // Widened so a capacity and a count far apart cannot wrap round.
     private static int Remaining(GunProfile gun) =>

@@ -25,29 +25,6 @@ public partial class LevelUIManagement
             return;
         }
 
-        switch (gun)
-        {
-            case GunType.SANITIZER:
-                arsenal.setGunSenitizer();
-                break;
-            case GunType.PPE:
-                arsenal.setGunPPE();
-                break;
-            case GunType.SOCIALDISTANCING:
-                arsenal.setGunSocialDistancing();
-                break;
-            case GunType.ISOLATION:
-                arsenal.setGunIsolation();
-                break;
-            case GunType.SENDHOME:
-                arsenal.setGunSendHome();
-                break;
-            case GunType.HOSPITIALIZATION:
-                arsenal.setGunHospitalization();
-                break;
-            default:
-                arsenal.setGunMask();
-                break;
-        }
+        arsenal.SelectGun(gun);
     }
 }

@@ -66,7 +66,7 @@ public sealed class LevelBot
 
         foreach (var (target, gun) in Candidates(people, arsenal))
         {
-            if (Ready(arsenal, gun) is not GunProfile profile || !profile.isGunReady)
+            if (arsenal.ProfileOf(gun) is not GunProfile profile || !profile.isGunReady)
             {
                 continue;
             }
@@ -76,7 +76,7 @@ public sealed class LevelBot
                 continue;
             }
 
-            Select(arsenal, gun);
+            arsenal.SelectGun(gun);
             input.SetPointerPosition(point);
             input.SetPointerButton(true);
             aimedAt = target;
@@ -185,27 +185,4 @@ public sealed class LevelBot
     }
 
     private static int Left(GunProfile? gun) => gun is null ? 0 : gun.MaxBullets == -1 ? int.MaxValue : gun.MaxBullets - gun.BulletFired;
-
-    private static GunProfile? Ready(PlayerGunManager arsenal, GunType gun) => gun switch
-    {
-        GunType.SANITIZER => arsenal.SanitizerGunProfile,
-        GunType.HOSPITIALIZATION => arsenal.HospitalizationGunProfile,
-        _ => arsenal.MaskGunProfile,
-    };
-
-    private static void Select(PlayerGunManager arsenal, GunType gun)
-    {
-        switch (gun)
-        {
-            case GunType.SANITIZER:
-                arsenal.setGunSenitizer();
-                break;
-            case GunType.HOSPITIALIZATION:
-                arsenal.setGunHospitalization();
-                break;
-            default:
-                arsenal.setGunMask();
-                break;
-        }
-    }
 }
