@@ -11,21 +11,12 @@ public static class MeasureUnlock
     public static void Apply(PlayerProfile profile, int levelIndex)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        switch (levelIndex)
+        foreach (var measure in Measures.All)
         {
-            case 1:
-                profile.isIsolationUnlocked = true;
-                break;
-            case 2:
-                profile.isSendHomeUnlocked = true;
-                break;
-            case 3:
-                profile.isSocialDistancingUnlocked = true;
-                break;
-            case 4:
-            case 5:
-                profile.isPPEUnlocked = true;
-                break;
+            if (measure.UnlockedByLevels.Contains(levelIndex))
+            {
+                measure.Unlocked.Set(profile, true);
+            }
         }
     }
 }

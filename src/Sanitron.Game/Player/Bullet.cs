@@ -55,17 +55,7 @@ public class Bullet : Behaviour
             return MaxDamage;
         }
 
-        return bulletType switch
-        {
-            BulletType.MASK => config.ScoreForMask,
-            BulletType.SANITIZER => config.ScoreForSanitizer,
-            BulletType.PPE => config.ScoreForPPE,
-            BulletType.SOCIALDISTANCING => config.ScoreForSD,
-            BulletType.ISOLATION => config.ScoreForIsolation,
-            BulletType.SEND_HOME => config.ScoreForSendHome,
-            BulletType.HOSPITIALIZTION => config.ScoreForHospitalization,
-            _ => 10,
-        };
+        return Measures.Find(bulletType)?.Score(config) ?? 10;
     }
 
     /// <summary>Makes the projectile young again. Called by a hostile gun before it reuses a pooled projectile.</summary>

@@ -97,31 +97,11 @@ public partial class PlayerGunManager
     public void stopDefaultGunFiring() => isDefaultFiringEnabled = false;
 
     /// <summary>The gun type whose profile field holds a gun; null for a gun not in this arsenal.</summary>
-    internal GunType? GunTypeOf(GunProfile gun)
-    {
-        foreach (var type in Measures.Guns)
-        {
-            if (ReferenceEquals(ProfileOf(type), gun))
-            {
-                return type;
-            }
-        }
-
-        return null;
-    }
+    internal GunType? GunTypeOf(GunProfile gun) =>
+        Measures.All.FirstOrDefault(m => ReferenceEquals(m.Profile.Get(this), gun))?.Gun;
 
     /// <summary>The gun profile field that holds a measure's gun (null while it is not set).</summary>
-    public GunProfile? ProfileOf(GunType type) => type switch
-    {
-        GunType.MASK => MaskGunProfile,
-        GunType.SANITIZER => SanitizerGunProfile,
-        GunType.SENDHOME => HomeIsolationGunProfile,
-        GunType.ISOLATION => IsolationGunProfile,
-        GunType.SOCIALDISTANCING => SDGunProfile,
-        GunType.HOSPITIALIZATION => HospitalizationGunProfile,
-        GunType.PPE => PPEGunProfile,
-        _ => null,
-    };
+    public GunProfile? ProfileOf(GunType type) => Measures.Find(type)?.Profile.Get(this);
 
     /// <summary>Selects a measure's gun. Called by the HUD when a measure toggle is switched on.</summary>
     public void SelectGun(GunType type) => Select(type, ProfileOf(type));

@@ -67,13 +67,14 @@ public partial class PlayerGunManager : Behaviour
 
     private bool isDefaultFiringEnabled;
 
-    private SceneObject? objMaskGun;
-    private SceneObject? objSenitizerGun;
-    private SceneObject? objHospitalGun;
-    private SceneObject? objPPEGun;
-    private SceneObject? objIsolationGun;
-    private SceneObject? objHomeGun;
-    private SceneObject? objSDGun;
+    // The gun clones, by measure, in the order they were cloned.
+    private readonly List<(GunType Gun, SceneObject? Clone)> gunObjects = [];
+
+    // The order the guns are cloned in (their objects' creation order, and so their callback order).
+    private static readonly GunType[] CloneOrder =
+    [
+        GunType.MASK, GunType.SENDHOME, GunType.HOSPITIALIZATION, GunType.ISOLATION, GunType.PPE, GunType.SANITIZER, GunType.SOCIALDISTANCING,
+    ];
 
     /// <summary>The selected gun (for the fire control and tests).</summary>
     internal GunProfile? CurrentGun => currentGunProfile;
@@ -82,7 +83,7 @@ public partial class PlayerGunManager : Behaviour
     internal bool IsDefaultFiringEnabled => isDefaultFiringEnabled;
 
     /// <summary>The seven gun clones in creation order: mask, send home, hospitalization, isolation, protective suit, sanitizer, social distancing.</summary>
-    internal IEnumerable<SceneObject?> GunObjects => [objMaskGun, objHomeGun, objHospitalGun, objIsolationGun, objPPEGun, objSenitizerGun, objSDGun];
+    internal IEnumerable<SceneObject?> GunObjects => gunObjects.Select(g => g.Clone);
 
     /// <summary>Builds the seven guns when the player object is created, then finds the aim line on the muzzle point.</summary>
     protected override void Awake()
@@ -104,14 +105,15 @@ public partial class PlayerGunManager : Behaviour
     /// </summary>
     public void initDefaultProfile()
     {
-        (objMaskGun, MaskGunProfile) = CloneGun(prefabMaskGunProfile, nameof(prefabMaskGunProfile));
+        gunObjects.Clear();
+        foreach (var measure in Measures.All.OrderBy(m => Array.IndexOf(CloneOrder, m.Gun) is var k and >= 0 ? k : int.MaxValue))
+        {
+            var (clone, profile) = CloneGun(measure.GunTemplate.Get(this), measure.GunTemplate.Name);
+            measure.Profile.Set(this, profile);
+            gunObjects.Add((measure.Gun, clone));
+        }
+
         currentGunProfile = MaskGunProfile;
-        (objHomeGun, HomeIsolationGunProfile) = CloneGun(prefabSendhomeGunProfile, nameof(prefabSendhomeGunProfile));
-        (objHospitalGun, HospitalizationGunProfile) = CloneGun(prefabHospitalGunProfile, nameof(prefabHospitalGunProfile));
-        (objIsolationGun, IsolationGunProfile) = CloneGun(prefabIsolationGunProfile, nameof(prefabIsolationGunProfile));
-        (objPPEGun, PPEGunProfile) = CloneGun(prefabPpeGunProfile, nameof(prefabPpeGunProfile));
-        (objSenitizerGun, SanitizerGunProfile) = CloneGun(prefabSanitizerGunProfile, nameof(prefabSanitizerGunProfile));
-        (objSDGun, SDGunProfile) = CloneGun(prefabSDGunProfile, nameof(prefabSDGunProfile));
     }
 
     /// <summary>Continuous fire: while on, asks the selected gun for an uncounted shot every physics step.</summary>

@@ -165,14 +165,7 @@ public class BulletIntroDialogSystem : Behaviour
     {
     }
 
-    private (Sprite? Bullet, Sprite? People) PicturesOf(BulletType type) => type switch
-    {
-        BulletType.MASK => (bulletMask, peopleMasked),
-        BulletType.SANITIZER => (BulletSanitizer, peopleSanitizer),
-        BulletType.PPE => (bulletPpe, peoplePPE),
-        BulletType.SOCIALDISTANCING => (bulletSocialDistance, peopleSocialDistance),
-        BulletType.ISOLATION => (bulletIsolation, peopleIsolated),
-        BulletType.SEND_HOME => (bulletHome, peopleHome),
-        _ => (bulletHospital, peopleHospital),
-    };
+    // The hospital's pictures stand in for a value that is not a measure.
+    private (Sprite? Bullet, Sprite? People) PicturesOf(BulletType type) =>
+        Measures.Find(type) is Measure m ? (m.IntroBullet.Get(this), m.IntroPeople.Get(this)) : (bulletHospital, peopleHospital);
 }

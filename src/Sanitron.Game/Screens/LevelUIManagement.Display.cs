@@ -61,16 +61,7 @@ public partial class LevelUIManagement
     }
 
     /// <summary>The ammunition label of a gun; the mask's for any value not listed.</summary>
-    internal Text? CountTextOf(GunType gun) => gun switch
-    {
-        GunType.SANITIZER => SanitizerCountText,
-        GunType.ISOLATION => IsolatePeopleCountText,
-        GunType.HOSPITIALIZATION => HospitalizeCountText,
-        GunType.SENDHOME => SendHomeCountText,
-        GunType.PPE => PPECountText,
-        GunType.SOCIALDISTANCING => SocialDistancingCountText,
-        _ => MaskCountText,
-    };
+    internal Text? CountTextOf(GunType gun) => (Measures.Find(gun) ?? Measures.Of(GunType.MASK)).HudCount.Get(this);
 
     private static void Write(Text? label, string value)
     {

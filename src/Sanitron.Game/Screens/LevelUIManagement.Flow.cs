@@ -125,23 +125,17 @@ public partial class LevelUIManagement
         Write(HealthyText, HudFormat.Count(config.TotalHelthyPeopleSpawn));
         Write(InfectedText, HudFormat.Count(config.TotalInfectedPeopleSpawn));
         Write(ContactedText, HudFormat.Count(config.TotalContactedPeopleSpawn));
-        AssignBullets(MaskCountText, config.TotalMaskBullet);
-        AssignBullets(SanitizerCountText, config.TotalSenitizerBullet);
-        AssignBullets(HospitalizeCountText, config.TotalHospitalsBullet);
-        AssignBullets(IsolatePeopleCountText, config.TotalIssolationUnits);
-        AssignBullets(PPECountText, config.TotalPPEBullets);
-        AssignBullets(SendHomeCountText, config.TotalSendHomeIsolationBullets);
-        AssignBullets(SocialDistancingCountText, config.TotalSocialDistanceBullets);
+        foreach (var measure in Measures.All)
+        {
+            AssignBullets(measure.HudCount.Get(this), measure.Ammunition(config));
+        }
     }
 
     private void ShowUnlockedMeasures(PlayerProfile profile)
     {
-        MaskButton?.SetActive(profile.isMaskUnlocked);
-        SanitizerButton?.SetActive(profile.isSanitizerUnlocked);
-        IsolationButton?.SetActive(profile.isIsolationUnlocked);
-        HospitalButton?.SetActive(profile.isHospitalizationUnlocked);
-        SendHomeButton?.SetActive(profile.isSendHomeUnlocked);
-        PPEButton?.SetActive(profile.isPPEUnlocked);
-        SocialDistancingButton?.SetActive(profile.isSocialDistancingUnlocked);
+        foreach (var measure in Measures.All)
+        {
+            measure.HudButton.Get(this)?.SetActive(measure.Unlocked.Get(profile));
+        }
     }
 }

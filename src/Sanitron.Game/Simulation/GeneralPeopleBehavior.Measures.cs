@@ -33,35 +33,29 @@ public partial class GeneralPeopleBehavior
         shotLanded = bullet;
         shotLandedStep = Time.FixedStepCount;
 
-        switch (bullet.bulletType)
+        if (Measures.Find(bullet.bulletType) is not Measure measure)
         {
-            case BulletType.MASK:
-                ChangeState(PeopleState.MASK);
-                break;
-            case BulletType.SANITIZER:
-                ChangeState(PeopleState.SANITIZE);
-                break;
-            case BulletType.PPE:
-                ChangeState(PeopleState.PPE);
-                break;
-            case BulletType.SOCIALDISTANCING:
-                ChangeState(PeopleState.SOCIALDISTANCE);
-                break;
-            case BulletType.ISOLATION:
-                ChangeState(PeopleState.ISOLATE);
+            return;
+        }
+
+        if (measure.State == PeopleState.HOSPITALIZE && type == PeopleType.Healthy)
+        {
+            Log.Error("lost your bullet");
+            return;
+        }
+
+        ChangeState(measure.State);
+        switch (measure.State)
+        {
+            case PeopleState.ISOLATE:
                 RushToIsolation();
                 break;
-            case BulletType.SEND_HOME:
-                ChangeState(PeopleState.SENDHOME);
+            case PeopleState.SENDHOME:
                 CanMove = false;
                 forceToMove = true;
                 forceToMoveTransform = Home;
                 break;
-            case BulletType.HOSPITIALIZTION when type == PeopleType.Healthy:
-                Log.Error("lost your bullet");
-                break;
-            case BulletType.HOSPITIALIZTION:
-                ChangeState(PeopleState.HOSPITALIZE);
+            case PeopleState.HOSPITALIZE:
                 AudioManager.Instance?.PlaySound("ambulance");
                 RushToHospital();
                 break;

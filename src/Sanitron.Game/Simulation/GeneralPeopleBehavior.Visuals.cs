@@ -130,47 +130,31 @@ public partial class GeneralPeopleBehavior
         }
     }
 
-    private SceneObject?[] AllVisuals() =>
-    [
-        Healthy_MainFace, Healthy_Home, Healthy_Hospitalize, Healthy_Mask, Healthy_PPE, Healthy_Sanitize, Healthy_SocialDistance, Healthy_Isolate,
-        CONTACTED_MainFace, CONTACTED_Home, CONTACTED_Hospitalize, CONTACTED_Mask, CONTACTED_PPE, CONTACTED_Sanitize, CONTACTED_SocialDistance, CONTACTED_Isolate,
-        INFECTED_MainFace, INFECTED_Home, INFECTED_Hospitalize, INFECTED_Mask, INFECTED_PPE, INFECTED_Sanitize, INFECTED_SocialDistance, INFECTED_Isolate,
-    ];
-
-    private SceneObject? VisualFor(PeopleType peopleType, PeopleState state) => peopleType switch
+    private IEnumerable<SceneObject?> AllVisuals()
     {
-        PeopleType.Healthy => state switch
+        SceneObject?[] faces = [Healthy_MainFace, CONTACTED_MainFace, INFECTED_MainFace];
+        foreach (var face in faces)
         {
-            PeopleState.SENDHOME => Healthy_Home,
-            PeopleState.HOSPITALIZE => Healthy_Hospitalize,
-            PeopleState.MASK => Healthy_Mask,
-            PeopleState.PPE => Healthy_PPE,
-            PeopleState.SANITIZE => Healthy_Sanitize,
-            PeopleState.SOCIALDISTANCE => Healthy_SocialDistance,
-            PeopleState.ISOLATE => Healthy_Isolate,
-            _ => Healthy_MainFace,
-        },
-        PeopleType.Contacted => state switch
+            yield return face;
+        }
+
+        foreach (var measure in Measures.All)
         {
-            PeopleState.SENDHOME => CONTACTED_Home,
-            PeopleState.HOSPITALIZE => CONTACTED_Hospitalize,
-            PeopleState.MASK => CONTACTED_Mask,
-            PeopleState.PPE => CONTACTED_PPE,
-            PeopleState.SANITIZE => CONTACTED_Sanitize,
-            PeopleState.SOCIALDISTANCE => CONTACTED_SocialDistance,
-            PeopleState.ISOLATE => CONTACTED_Isolate,
-            _ => CONTACTED_MainFace,
-        },
-        _ => state switch
-        {
-            PeopleState.SENDHOME => INFECTED_Home,
-            PeopleState.HOSPITALIZE => INFECTED_Hospitalize,
-            PeopleState.MASK => INFECTED_Mask,
-            PeopleState.PPE => INFECTED_PPE,
-            PeopleState.SANITIZE => INFECTED_Sanitize,
-            PeopleState.SOCIALDISTANCE => INFECTED_SocialDistance,
-            PeopleState.ISOLATE => INFECTED_Isolate,
-            _ => INFECTED_MainFace,
-        },
-    };
+            var (healthy, contacted, infected) = measure.Looks(this);
+            yield return healthy;
+            yield return contacted;
+            yield return infected;
+        }
+    }
+
+    // The look for a type and a state: the type's main face in DEFAULT (and any state that is not a measure's).
+    private SceneObject? VisualFor(PeopleType peopleType, PeopleState state) =>
+        Measures.Find(state) is Measure measure
+            ? measure.LookOf(this, peopleType)
+            : peopleType switch
+            {
+                PeopleType.Healthy => Healthy_MainFace,
+                PeopleType.Contacted => CONTACTED_MainFace,
+                _ => INFECTED_MainFace,
+            };
 }

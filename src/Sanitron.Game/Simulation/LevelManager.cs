@@ -110,13 +110,10 @@ public partial class LevelManager : Behaviour
         }
         else
         {
-            SetCapacity(arsenal.MaskGunProfile, config.TotalMaskBullet);
-            SetCapacity(arsenal.SanitizerGunProfile, config.TotalSenitizerBullet);
-            SetCapacity(arsenal.PPEGunProfile, config.TotalPPEBullets);
-            SetCapacity(arsenal.IsolationGunProfile, config.TotalIssolationUnits);
-            SetCapacity(arsenal.HomeIsolationGunProfile, config.TotalSendHomeIsolationBullets);
-            SetCapacity(arsenal.HospitalizationGunProfile, config.TotalHospitalsBullet);
-            SetCapacity(arsenal.SDGunProfile, config.TotalSocialDistanceBullets);
+            foreach (var measure in Measures.All)
+            {
+                SetCapacity(measure.Profile.Get(arsenal), measure.Ammunition(config));
+            }
         }
 
         currentScore = 0;

@@ -20,13 +20,14 @@ public static class ScoreCalc
 
         // Summed wide so that large designer values cannot wrap round into a negative maximum;
         // identical to a 32-bit sum whenever that one does not overflow.
-        long ammunitionPoints =
-            (long)config.TotalMaskBullet * config.ScoreForMask
-            + (long)config.TotalIssolationUnits * config.ScoreForIsolation
-            + (long)config.TotalSendHomeIsolationBullets * config.ScoreForSendHome
-            + (long)config.TotalSenitizerBullet * config.ScoreForSanitizer
-            + (long)config.TotalSocialDistanceBullets * config.ScoreForSD
-            + (long)config.TotalHospitalsBullet * config.ScoreForHospitalization;
+        long ammunitionPoints = 0;
+        foreach (var measure in Measures.All)
+        {
+            if (measure.CountsInBestResult)
+            {
+                ammunitionPoints += (long)measure.Ammunition(config) * measure.Score(config);
+            }
+        }
 
         float achieved = (fullTime - time) * multiplier + score;
         float best = fullTime * multiplier + (float)ammunitionPoints * 0.5f;

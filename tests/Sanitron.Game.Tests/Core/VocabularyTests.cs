@@ -1,3 +1,5 @@
+using Sanitron.Engine;
+
 namespace Sanitron.Game.Tests.Core;
 
 public class VocabularyTests
@@ -61,6 +63,42 @@ public class VocabularyTests
     public void Gun_list_holds_every_gun_once()
     {
         Assert.Equal(Enum.GetValues<GunType>().Order(), Measures.Guns.Order());
+    }
+
+    // One row per measure: each vocabulary's member once, and each row's designer fields distinct and of its own measure.
+    [Fact]
+    public void The_measures_table_has_one_row_per_measure_with_fields_of_its_own()
+    {
+        Assert.Equal(Enum.GetValues<BulletType>().Order(), Measures.All.Select(m => m.Bullet).Order());
+        Assert.Equal(Enum.GetValues<PeopleState>().Where(s => s != PeopleState.DEFAULT).Order(), Measures.All.Select(m => m.State).Order());
+        Assert.Equal(7, Measures.All.Select(m => m.Selector).Distinct().Count());
+        Assert.Equal(7, Measures.All.Select(m => m.Art).Distinct().Count());
+
+        // Each row's looks are the person's fields named after its look.
+        var runtime = new GameRuntime(seed: 1, logToConsole: false);
+        var person = new GeneralPeopleBehavior();
+        foreach (var field in typeof(GeneralPeopleBehavior).GetFields().Where(f => f.FieldType == typeof(SceneObject)))
+        {
+            field.SetValue(person, runtime.CreateObject(field.Name));
+        }
+
+        Assert.All(Measures.All, m => Assert.Equal(
+            ("Healthy_" + m.LookField, "CONTACTED_" + m.LookField, "INFECTED_" + m.LookField),
+            (m.Looks(person).Healthy!.Name, m.Looks(person).Contacted!.Name, m.Looks(person).Infected!.Name)));
+
+        string[][] names =
+        [
+            [.. Measures.All.Select(m => m.Profile.Name)], [.. Measures.All.Select(m => m.GunTemplate.Name)],
+            [.. Measures.All.Select(m => m.HudButton.Name)], [.. Measures.All.Select(m => m.HudCount.Name)],
+            [.. Measures.All.Select(m => m.IntroBullet.Name)], [.. Measures.All.Select(m => m.IntroPeople.Name)],
+            [.. Measures.All.Select(m => m.Unlocked.Name)],
+        ];
+        Assert.All(names, column => Assert.Equal(7, column.Distinct().Count()));
+        Assert.Equal("prefabMaskGunProfile", Measures.Of(GunType.MASK).GunTemplate.Name);
+
+        var profile = new PlayerProfile();
+        Measures.Of(GunType.PPE).Unlocked.Set(profile, true);
+        Assert.Equal([GunType.PPE], Measures.All.Where(m => m.Unlocked.Get(profile)).Select(m => m.Gun));
     }
 
     [Fact]

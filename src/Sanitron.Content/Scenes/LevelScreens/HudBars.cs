@@ -97,29 +97,8 @@ internal static class HudBars
 
     private static void Assign(LevelUIManagement hud, GunType gun, SceneObject button, Text count)
     {
-        switch (gun)
-        {
-            case GunType.SANITIZER:
-                (hud.SanitizerButton, hud.SanitizerCountText) = (button, count);
-                break;
-            case GunType.HOSPITIALIZATION:
-                (hud.HospitalButton, hud.HospitalizeCountText) = (button, count);
-                break;
-            case GunType.ISOLATION:
-                (hud.IsolationButton, hud.IsolatePeopleCountText) = (button, count);
-                break;
-            case GunType.SENDHOME:
-                (hud.SendHomeButton, hud.SendHomeCountText) = (button, count);
-                break;
-            case GunType.SOCIALDISTANCING:
-                (hud.SocialDistancingButton, hud.SocialDistancingCountText) = (button, count);
-                break;
-            case GunType.PPE:
-                (hud.PPEButton, hud.PPECountText) = (button, count);
-                break;
-            default:
-                (hud.MaskButton, hud.MaskCountText) = (button, count);
-                break;
-        }
+        var measure = Measures.Of(gun);
+        measure.HudButton.Set(hud, button);
+        measure.HudCount.Set(hud, count);
     }
 }

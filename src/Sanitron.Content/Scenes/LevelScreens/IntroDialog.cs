@@ -35,21 +35,13 @@ internal static class IntroDialog
             MessageToShow = message,
             IconBullet = bullet,
             IconPeople = people,
-            bulletIsolation = art.Get("intro_isolation_1"),
-            bulletMask = art.Get("intro_mask_1"),
-            bulletHospital = art.Get("intro_hospital_1"),
-            BulletSanitizer = art.Get("intro_sanitizer_1"),
-            bulletHome = art.Get("intro_sendhome_1"),
-            bulletPpe = art.Get("intro_ppe_1"),
-            bulletSocialDistance = art.Get("intro_socialdistancing_1"),
-            peopleMasked = art.Get("intro_mask_2"),
-            peopleSanitizer = art.Get("intro_sanitizer_2"),
-            peopleHospital = art.Get("intro_hospital_2"),
-            peopleIsolated = art.Get("intro_isolation_2"),
-            peopleHome = art.Get("intro_sendhome_2"),
-            peoplePPE = art.Get("intro_ppe_2"),
-            peopleSocialDistance = art.Get("intro_socialdistancing_2"),
         });
+        foreach (var measure in Measures.All)
+        {
+            measure.IntroBullet.Set(intro, art.Get($"intro_{measure.Art}_1"));
+            measure.IntroPeople.Set(intro, art.Get($"intro_{measure.Art}_2"));
+        }
+
         ok.Clicked += intro.onPressOK;
 
         root.AddBehaviour(new Animator { UseUnscaledTime = true }).AddState(BulletIntroDialogSystem.StateName, new AnimationClip()

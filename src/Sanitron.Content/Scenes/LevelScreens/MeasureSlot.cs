@@ -8,15 +8,6 @@ namespace Sanitron.Content.Scenes;
 /// <param name="Gun">The gun it selects.</param>
 public sealed record MeasureSlot(string Toggle, string Art, GunType Gun)
 {
-    /// <summary>The measures in the order the bar shows them (the order levels bring them in).</summary>
-    public static IReadOnlyList<MeasureSlot> All { get; } =
-    [
-        new("mask", "mask", GunType.MASK),
-        new("sanitizer", "sanitizer", GunType.SANITIZER),
-        new("hospitalize", "hospital", GunType.HOSPITIALIZATION),
-        new("isolation", "isolation", GunType.ISOLATION),
-        new("homeisolate", "sendhome", GunType.SENDHOME),
-        new("socialdistance", "socialdistancing", GunType.SOCIALDISTANCING),
-        new("ppe", "ppe", GunType.PPE),
-    ];
+    /// <summary>The measures in the order the bar shows them (the order of the measures' table).</summary>
+    public static IReadOnlyList<MeasureSlot> All { get; } = [.. Measures.All.Select(m => new MeasureSlot(m.Selector, m.Art, m.Gun))];
 }

@@ -64,11 +64,7 @@ public static class PersonTemplates
     {
         var looks = new Dictionary<string, string>(StringComparer.Ordinal);
         (string Prefix, string Art)[] types = [("Healthy", "healthy"), ("CONTACTED", "contacted"), ("INFECTED", "infected")];
-        (string Suffix, string Art)[] states =
-        [
-            ("MainFace", "main"), ("Home", "sendhome"), ("Hospitalize", "hospitalize"), ("Mask", "mask"),
-            ("PPE", "ppe"), ("Sanitize", "sanitize"), ("SocialDistance", "socialdistance"), ("Isolate", "isolate"),
-        ];
+        (string Suffix, string Art)[] states = [("MainFace", "main"), .. Measures.All.Select(m => (m.LookField, m.LookArt))];
         foreach (var (prefix, typeArt) in types)
         {
             foreach (var (suffix, stateArt) in states)

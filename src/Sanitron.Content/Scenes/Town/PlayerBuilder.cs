@@ -28,18 +28,6 @@ public static class PlayerBuilder
     /// <summary>Name of the muzzle point under the gun.</summary>
     public const string GunPointerName = "GunPointer";
 
-    /// <summary>The seven measures: gun template name, gun number, projectile measure and art names.</summary>
-    public static IReadOnlyList<(string Gun, GunType Type, BulletType Bullet, string Art)> Guns { get; } =
-    [
-        ("MaskGun", GunType.MASK, BulletType.MASK, "mask"),
-        ("SanitizerGun", GunType.SANITIZER, BulletType.SANITIZER, "sanitizer"),
-        ("PPEGun", GunType.PPE, BulletType.PPE, "ppe"),
-        ("IsolationGun", GunType.ISOLATION, BulletType.ISOLATION, "isolation"),
-        ("SendHomeGun", GunType.SENDHOME, BulletType.SEND_HOME, "sendhome"),
-        ("SDGun", GunType.SOCIALDISTANCING, BulletType.SOCIALDISTANCING, "socialdistancing"),
-        ("HospitalGun", GunType.HOSPITIALIZATION, BulletType.HOSPITIALIZTION, "hospital"),
-    ];
-
     /// <summary>Builds the player object, tagged "Player", at the post.</summary>
     public static SceneObject AddPlayer(GameRuntime runtime)
     {
@@ -71,14 +59,11 @@ public static class PlayerBuilder
         post.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
 
         var arsenal = new PlayerGunManager { GunPointer = pointer };
-        var templates = Guns.ToDictionary(g => g.Type, GunTemplate);
-        arsenal.prefabMaskGunProfile = templates[GunType.MASK];
-        arsenal.prefabSanitizerGunProfile = templates[GunType.SANITIZER];
-        arsenal.prefabPpeGunProfile = templates[GunType.PPE];
-        arsenal.prefabIsolationGunProfile = templates[GunType.ISOLATION];
-        arsenal.prefabSendhomeGunProfile = templates[GunType.SENDHOME];
-        arsenal.prefabSDGunProfile = templates[GunType.SOCIALDISTANCING];
-        arsenal.prefabHospitalGunProfile = templates[GunType.HOSPITIALIZATION];
+        foreach (var measure in Measures.All)
+        {
+            measure.GunTemplate.Set(arsenal, GunTemplate(measure));
+        }
+
         player.AddBehaviour(arsenal);
         player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true });
         player.AddBehaviour(new FireControl { gunManager = arsenal });
@@ -86,8 +71,8 @@ public static class PlayerBuilder
     }
 
     /// <summary>A gun template: a <see cref="GunProfile"/> firing its measure's projectile.</summary>
-    public static Template GunTemplate((string Gun, GunType Type, BulletType Bullet, string Art) gun) => new(gun.Gun, root =>
-        root.AddBehaviour(new GunProfile { bulletPrefab = ProjectileTemplate(gun.Bullet, gun.Art), bulletForce = BulletForce, GunType = (int)gun.Type }));
+    public static Template GunTemplate(Measure measure) => new(measure.GunName, root =>
+        root.AddBehaviour(new GunProfile { bulletPrefab = ProjectileTemplate(measure.Bullet, measure.Art), bulletForce = BulletForce, GunType = (int)measure.Gun }));
 
     /// <summary>
     /// A projectile: the measure's disc, a solid circle that bounces off walls (bounciness 1, no
