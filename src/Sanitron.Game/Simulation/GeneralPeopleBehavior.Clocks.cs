@@ -89,7 +89,7 @@ public partial class GeneralPeopleBehavior
             case PeopleState.SANITIZE when RunsOut(ref currentSANITIZEDuration, MaxSANITIZEDuration, delta):
                 if (column == PeopleType.Contacted)
                 {
-                    this.type = PeopleType.Healthy;
+                    SetType(PeopleType.Healthy);
                     RunEffects(effectsWhenBecameHealthy);
                 }
 
@@ -117,7 +117,7 @@ public partial class GeneralPeopleBehavior
         ReturnHomeImmidiate(1);
         if (column != PeopleType.Healthy)
         {
-            this.type = PeopleType.Healthy;
+            SetType(PeopleType.Healthy);
         }
 
         if (column == PeopleType.Infected)

@@ -99,11 +99,26 @@ public partial class GeneralPeopleBehavior
         }
     }
 
-    /// <summary>Sets the health type and re-shows the current state in the new type's looks; offered to designers and tools.</summary>
+    /// <summary>
+    /// Sets the health type and re-shows the current state in the new type's looks. A real change asks
+    /// the level for a recount in this frame, so the counts and the judgement never wait for a contact.
+    /// </summary>
     public void ChangePeoplyType(PeopleType peopleType)
     {
-        type = peopleType;
+        SetType(peopleType);
         ChangeState(currentState);
+    }
+
+    // The one way a person's type changes after its home made it: the level recounts in this frame.
+    private void SetType(PeopleType peopleType)
+    {
+        if (type == peopleType)
+        {
+            return;
+        }
+
+        type = peopleType;
+        LevelManager.Live?.RecountThisFrame();
     }
 
     /// <summary>

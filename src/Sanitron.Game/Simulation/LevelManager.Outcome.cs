@@ -5,13 +5,33 @@ namespace Sanitron.Game;
 // The recount after every contact, the judgement, and the results written at the end of a play.
 public partial class LevelManager
 {
+    // A person's type changed since the last recount; served by the next recount of this frame.
+    private bool recountDue;
+
+    /// <summary>
+    /// Asks for a recount before this frame ends; a person calls it whenever its type changes (a clock,
+    /// a cure, an infected shop), so the counts and the judgement never wait for the next contact.
+    /// A contact's own recount in the same frame serves the request.
+    /// </summary>
+    internal void RecountThisFrame() => recountDue = true;
+
+    /// <summary>Serves a recount that a type change asked for in this frame.</summary>
+    protected override void LateUpdate()
+    {
+        if (recountDue)
+        {
+            updateStats();
+        }
+    }
+
     /// <summary>
     /// Recounts healthy, contacted and infected people over every home, judges the mood and refreshes
-    /// the HUD. Called by every person at the end of each contact it enters (not on leaving one, nor when
-    /// a clock changes someone's type: that shows at the next contact).
+    /// the HUD. Called by every person at the end of each contact it enters, and at the end of any frame
+    /// in which a person's type changed.
     /// </summary>
     public void updateStats()
     {
+        recountDue = false;
         int h = 0, c = 0, i = 0;
         foreach (var homeObject in listHomes)
         {

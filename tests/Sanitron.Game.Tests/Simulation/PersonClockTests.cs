@@ -15,6 +15,9 @@ public sealed class PersonClockTests
         c.MaxContactedLifeTime = 100f;
         c.TotalHospitalsBullet = 3;
         world.Options.Homes = 1;
+
+        // A type change recounts at once; the level must not end when the one person falls ill or is cured.
+        StreetKit.KeepPlayGoing(world);
         world.StartLevel();
         home = world.Homes[0];
     }
