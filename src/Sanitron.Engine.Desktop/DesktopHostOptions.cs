@@ -6,11 +6,17 @@ public sealed record DesktopHostOptions
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Sanitron";
 
+    /// <summary>The window's width when nothing else is asked for or kept.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>The window's height when nothing else is asked for or kept.</summary>
+    public const int DefaultHeight = 720;
+
     /// <summary>The window's width in pixels at start.</summary>
-    public int Width { get; init; } = 1280;
+    public int Width { get; init; } = DefaultWidth;
 
     /// <summary>The window's height in pixels at start.</summary>
-    public int Height { get; init; } = 720;
+    public int Height { get; init; } = DefaultHeight;
 
     /// <summary>Whether the window starts covering the screen (borderless).</summary>
     public bool Fullscreen { get; init; }

@@ -18,13 +18,13 @@ public sealed record AppOptions
     /// <summary>The random seed, or null for a different game each run.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The window's size at start.</summary>
-    public int Width { get; init; } = 1280;
+    /// <summary>The window's width at start from --size, or null for the kept size (else 1280).</summary>
+    public int? Width { get; init; }
 
-    /// <summary>The window's height at start.</summary>
-    public int Height { get; init; } = 720;
+    /// <summary>The window's height at start from --size, or null for the kept size (else 720).</summary>
+    public int? Height { get; init; }
 
-    /// <summary>Whether to start covering the screen.</summary>
+    /// <summary>Whether to start covering the screen (--fullscreen); otherwise as the player left it.</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>Whether to draw as fast as possible and print the frame rate at exit.</summary>
@@ -32,6 +32,9 @@ public sealed record AppOptions
 
     /// <summary>A folder to write every sound into as WAV files (instead of playing), or null.</summary>
     public string? DumpSoundsFolder { get; init; }
+
+    /// <summary>The folder for progress, settings and logs from --data-dir, or null for the player's own folders.</summary>
+    public string? DataDir { get; init; }
 
     /// <summary>Whether the usage text was asked for.</summary>
     public bool ShowHelp { get; init; }

@@ -24,6 +24,8 @@ public static class CommandLine
           --size WxH            open the window W by H pixels (default 1280x720)
           --fullscreen          start covering the screen (F11 or Alt+Enter toggles)
           --uncapped            draw as fast as possible and print the frame rate at exit
+          --data-dir DIR        keep progress, settings and logs in DIR instead of the
+                                player's own folder (~/.local/share/sanitron)
           --dump-sounds DIR     write every sound into DIR as a WAV file, then exit
           --help                show this text
         """;
@@ -106,7 +108,7 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string name) =>
-        name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds";
+        name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds" or "--data-dir";
 
     private static (AppOptions Options, string? Error) Apply(AppOptions options, string name, string value)
     {
@@ -139,6 +141,8 @@ public static class CommandLine
                 return ParseSize(value) is (int w, int h)
                     ? (options with { Width = w, Height = h }, null)
                     : (options, $"--size: '{value}' is not a window size like 1280x720 (each side {MinWindow} to {MaxWindow} pixels).");
+            case "--data-dir":
+                return value.Trim().Length == 0 ? (options, "--data-dir needs a folder.") : (options with { DataDir = value }, null);
             default:
                 return value.Trim().Length == 0 ? (options, "--dump-sounds needs a folder.") : (options with { DumpSoundsFolder = value }, null);
         }

@@ -44,7 +44,9 @@ internal static class Program
             return CommandLine.ExitBadArguments;
         }
 
-        if (SceneCatalog.StartGame(runtime, scene) is string problem)
+        // The player's own folders, or the one given with --data-dir (tests and automation use their own).
+        var folders = UserFolders.Resolve(options.DataDir);
+        if (SceneCatalog.StartGame(runtime, scene, folders) is string problem)
         {
             Console.Error.WriteLine($"Sanitron: {problem}");
             return DesktopHost.ExitFailure;
@@ -52,8 +54,8 @@ internal static class Program
 
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = options.Width ?? DesktopHostOptions.DefaultWidth,
+            Height = options.Height ?? DesktopHostOptions.DefaultHeight,
             Fullscreen = options.Fullscreen,
             StartScene = scene,
             Frames = options.Frames,

@@ -30,9 +30,10 @@ public static class SceneCatalog
     /// <summary>
     /// Loads the game's data and makes the game and audio managers before the first scene; when the
     /// first scene is a level, selects it as the level list would. Returns a message naming the faulty
-    /// file and field when a data asset is malformed, otherwise null.
+    /// file and field when a data asset is malformed, otherwise null. <paramref name="folders"/> are the
+    /// player's folders for this run (or the one chosen with --data-dir).
     /// </summary>
-    public static string? StartGame(GameRuntime runtime, string firstScene)
+    public static string? StartGame(GameRuntime runtime, string firstScene, UserFolders? folders = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameSetup setup;

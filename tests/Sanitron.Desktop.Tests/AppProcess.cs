@@ -42,6 +42,11 @@ internal static class AppProcess
             start.ArgumentList.Add(a);
         }
 
+        // The app never sees the player's own folders: each run keeps its save and log in a fresh temporary
+        // folder unless the test names one (with --data-dir or these variables).
+        var own = Directory.CreateTempSubdirectory("sanitron-app-").FullName;
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(own, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(own, "state");
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -54,17 +59,24 @@ internal static class AppProcess
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The app did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
-        }
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The app did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
+            }
 
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, error.Result);
+            process.WaitForExit();
+            return new Result(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            Directory.Delete(own, recursive: true);
+        }
     }
 
     private static string DotnetHost() =>

@@ -10,6 +10,7 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse([
             "--scene", "demo-stress", "--frames=30", "--frame-time", "0.02", "--screenshot", "/tmp/out/shot.PNG",
             "--seed", "42", "--size=1024x768", "--fullscreen", "--uncapped", "--dump-sounds", "sounds",
+            "--data-dir=/tmp/sanitron-test",
         ]);
 
         Assert.True(result.Ok, result.Error);
@@ -18,6 +19,7 @@ public sealed class CommandLineTests
             {
                 Scene = "demo-stress", Frames = 30, FrameTime = 0.02f, ScreenshotPath = "/tmp/out/shot.PNG", Seed = 42,
                 Width = 1024, Height = 768, Fullscreen = true, Uncapped = true, DumpSoundsFolder = "sounds",
+                DataDir = "/tmp/sanitron-test",
             },
             result.Options);
     }
@@ -46,6 +48,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot|shot.jpg", "--screenshot: 'shot.jpg'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--scene=", "--scene needs a scene name")]
+    [InlineData("--data-dir= ", "--data-dir needs a folder")]
     [InlineData("--colour|red", "Unknown option '--colour'")]
     [InlineData("demo", "Unexpected argument 'demo'")]
     public void A_bad_value_is_named_in_the_message(string args, string message)
