@@ -1,67 +1,41 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Sanitron.Game;
 
 /// <summary>
-/// Reads level configurations and the player profile from JSON data assets.
+/// Reads level configurations and the player profile from JSON data assets, in three steps: the file
+/// is read, the serializer binds it (System.Text.Json with the generated <see cref="AssetJsonContext"/>),
+/// then the record's values are checked (<see cref="AssetRanges"/>).
 /// </summary>
 /// <remarks>
 /// Each JSON property sets the public field of the same name, matched case-sensitively; enumerations
-/// are written as their integers. Every field the designer edits must be present. Fields the game
-/// itself writes (results, totals, shown introductions) and reserved fields may be left out and then
-/// start at their defaults; see <see cref="LevelConfigurationOptionalFields"/> and
-/// <see cref="PlayerProfileOptionalFields"/>. Anything else wrong (malformed JSON, a missing or unknown
-/// field, a wrong type, a field given twice, a value out of range) throws <see cref="AssetLoadException"/>
-/// naming the file and the field. Comments in the JSON are allowed.
+/// are written as their integers. Every field the designer edits is marked
+/// <see cref="JsonRequiredAttribute"/> and must be present. Fields the game itself writes (results,
+/// totals, shown introductions) and reserved fields may be left out and then start at their defaults;
+/// see <see cref="LevelConfigurationOptionalFields"/> and <see cref="PlayerProfileOptionalFields"/>.
+/// Anything else wrong (malformed JSON, a missing or unknown field, a wrong type, a field given twice,
+/// a value out of range) throws <see cref="AssetLoadException"/> naming the file and the field.
+/// Comments in the JSON are allowed.
 /// </remarks>
-public static class AssetLoader
+public static partial class AssetLoader
 {
     /// <summary>Extension of every data asset file.</summary>
     public const string Extension = ".json";
 
     /// <summary>Level configuration fields that the game writes or never uses; they may be absent.</summary>
-    public static IReadOnlySet<string> LevelConfigurationOptionalFields { get; } = new HashSet<string>(StringComparer.Ordinal)
-    {
-        nameof(LevelConfigurationSystem.lifeSavedInTotal),
-        nameof(LevelConfigurationSystem.lifeSavedInLastTime),
-        nameof(LevelConfigurationSystem.isLevelCompleted),
-        nameof(LevelConfigurationSystem.bestTimeOfComplete),
-        nameof(LevelConfigurationSystem.bestScoreOfComplete),
-        nameof(LevelConfigurationSystem.lastScore),
-        nameof(LevelConfigurationSystem.lastPlayTime),
-        nameof(LevelConfigurationSystem.TotalScoreInAllGames),
-    };
+    public static IReadOnlySet<string> LevelConfigurationOptionalFields { get; } =
+        OptionalFields(AssetJsonContext.Default.LevelConfigurationSystem);
 
     /// <summary>Profile fields other than the seven unlock flags; they may be absent.</summary>
-    public static IReadOnlySet<string> PlayerProfileOptionalFields { get; } = new HashSet<string>(StringComparer.Ordinal)
-    {
-        nameof(PlayerProfile.playerName),
-        nameof(PlayerProfile.email),
-        nameof(PlayerProfile.signedin),
-        nameof(PlayerProfile.age),
-        nameof(PlayerProfile.totalScore),
-        nameof(PlayerProfile.totalPlayTime),
-        nameof(PlayerProfile.currentlevel),
-        nameof(PlayerProfile.isHowToPlayShown),
-        nameof(PlayerProfile.isMaskIntroShown),
-        nameof(PlayerProfile.isSanitizerIntroShown),
-        nameof(PlayerProfile.isHospitalizationIntroShown),
-        nameof(PlayerProfile.isPPEIntroShown),
-        nameof(PlayerProfile.isIsolationIntroShown),
-        nameof(PlayerProfile.isSendHomeIntroShown),
-        nameof(PlayerProfile.isSocialDistancingIntroShown),
-    };
-
-    // Smallest sensible value per field; ammunition may be -1 for unlimited.
-    private static readonly IReadOnlyDictionary<string, double> LevelConfigurationMinimums = BuildLevelMinimums();
-
-    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+    public static IReadOnlySet<string> PlayerProfileOptionalFields { get; } =
+        OptionalFields(AssetJsonContext.Default.PlayerProfile);
 
     /// <summary>Reads one level configuration from <paramref name="json"/>; <paramref name="fileName"/> is used in messages.</summary>
     public static LevelConfigurationSystem ParseLevelConfiguration(string fileName, string json) =>
-        Parse<LevelConfigurationSystem>(fileName, json, LevelConfigurationOptionalFields, LevelConfigurationMinimums);
+        Read(fileName, json, AssetJsonContext.Default.LevelConfigurationSystem, AssetRanges.LevelConfiguration);
 
     /// <summary>Reads one level configuration file.</summary>
     public static LevelConfigurationSystem LoadLevelConfiguration(string path) =>
@@ -69,7 +43,7 @@ public static class AssetLoader
 
     /// <summary>Reads the player profile from <paramref name="json"/>; <paramref name="fileName"/> is used in messages.</summary>
     public static PlayerProfile ParsePlayerProfile(string fileName, string json) =>
-        Parse<PlayerProfile>(fileName, json, PlayerProfileOptionalFields);
+        Read(fileName, json, AssetJsonContext.Default.PlayerProfile, AssetRanges.PlayerProfile);
 
     /// <summary>Reads the player profile file.</summary>
     public static PlayerProfile LoadPlayerProfile(string path) =>
@@ -110,64 +84,100 @@ public static class AssetLoader
     }
 
     /// <summary>
-    /// Reads a record of public fields of type int, float, bool, string or an int-based enumeration.
-    /// Every public field must be present unless listed in <paramref name="optionalFields"/>;
-    /// <paramref name="minimums"/> gives the smallest value allowed for numeric fields.
+    /// Reads any record of public fields of type int, float, bool, string or an int-based enumeration
+    /// with the data assets' rules. Every public field must be present unless listed in
+    /// <paramref name="optionalFields"/>; <paramref name="minimums"/> gives the smallest value allowed
+    /// for numeric fields. (The shipped assets have their own generated, attribute-marked readers.)
     /// </summary>
     public static T Parse<T>(string fileName, string json, IReadOnlySet<string> optionalFields,
         IReadOnlyDictionary<string, double>? minimums = null)
         where T : new()
     {
+        ArgumentNullException.ThrowIfNull(optionalFields);
+        var options = new JsonSerializerOptions(AssetJsonContext.Default.Options)
+        {
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver
+            {
+                Modifiers =
+                {
+                    info =>
+                    {
+                        foreach (JsonPropertyInfo property in info.Properties)
+                        {
+                            property.IsRequired = !optionalFields.Contains(property.Name);
+                        }
+                    },
+                },
+            },
+        };
+        var info = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+        FieldRange[] ranges = [.. (minimums ?? new Dictionary<string, double>()).Select(m => new FieldRange(m.Key, m.Value))];
+        return Read(fileName, json, info, ranges);
+    }
+
+    // The serializer binds the file, then the values are checked.
+    private static T Read<T>(string fileName, string json, JsonTypeInfo<T> info, IReadOnlyList<FieldRange> ranges)
+    {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(optionalFields);
 
-        Dictionary<string, FieldInfo> fields = typeof(T)
-            .GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .ToDictionary(f => f.Name, StringComparer.Ordinal);
-
-        using JsonDocument document = ParseDocument(fileName, json);
-        JsonElement root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        T? record;
+        try
         {
-            throw new AssetLoadException(fileName, null, $"expected a JSON object, got {Describe(root)}");
+            record = JsonSerializer.Deserialize(json, info);
+        }
+        catch (JsonException e)
+        {
+            throw Explain(fileName, json, info, e);
         }
 
-        var record = new T();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonProperty property in root.EnumerateObject())
+        if (record is null)
         {
-            if (!fields.TryGetValue(property.Name, out FieldInfo? field))
-            {
-                throw new AssetLoadException(fileName, property.Name, UnknownFieldProblem(property.Name, fields.Keys));
-            }
-
-            if (!seen.Add(property.Name))
-            {
-                throw new AssetLoadException(fileName, property.Name, "given more than once");
-            }
-
-            object value = ReadValue(fileName, field, property.Value);
-            if (minimums is not null && minimums.TryGetValue(field.Name, out double minimum)
-                && Convert.ToDouble(value, CultureInfo.InvariantCulture) < minimum)
-            {
-                throw new AssetLoadException(fileName, field.Name,
-                    $"must be at least {minimum.ToString(CultureInfo.InvariantCulture)}, got {property.Value.GetRawText()}");
-            }
-
-            field.SetValue(record, value);
+            throw new AssetLoadException(fileName, null, "expected a JSON object, got null");
         }
 
-        foreach (FieldInfo field in fields.Values)
-        {
-            if (!seen.Contains(field.Name) && !optionalFields.Contains(field.Name))
-            {
-                throw new AssetLoadException(fileName, field.Name, "missing");
-            }
-        }
-
+        Check(fileName, json, info, record, ranges);
         return record;
     }
+
+    // The checks after binding: enumeration values the type defines, finite numbers, then the ranges.
+    private static void Check<T>(string fileName, string json, JsonTypeInfo<T> info, T record, IReadOnlyList<FieldRange> ranges)
+    {
+        foreach (JsonPropertyInfo property in info.Properties)
+        {
+            object? value = property.Get?.Invoke(record!);
+            bool wrong = value switch
+            {
+                Enum member => !Enum.IsDefined(member.GetType(), member),
+                float number => !float.IsFinite(number),
+                double number => !double.IsFinite(number),
+                _ => false,
+            };
+            if (wrong)
+            {
+                throw new AssetLoadException(fileName, property.Name,
+                    $"expected {Expected(property.PropertyType)}, got {Written(json, property.Name)}");
+            }
+        }
+
+        foreach (FieldRange range in ranges)
+        {
+            JsonPropertyInfo? property = info.Properties.FirstOrDefault(p => p.Name == range.Field);
+            if (property?.Get?.Invoke(record!) is not object value)
+            {
+                continue;
+            }
+
+            double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+            if (range.Problem(number, Written(json, range.Field)) is string problem)
+            {
+                throw new AssetLoadException(fileName, range.Field, problem);
+            }
+        }
+    }
+
+    private static HashSet<string> OptionalFields(JsonTypeInfo info) =>
+        new(info.Properties.Where(p => !p.IsRequired).Select(p => p.Name), StringComparer.Ordinal);
 
     private static string ReadFile(string path)
     {
@@ -185,155 +195,5 @@ public static class AssetLoader
         {
             throw new AssetLoadException(fileName, null, $"cannot be read: {e.Message}", e);
         }
-    }
-
-    private static JsonDocument ParseDocument(string fileName, string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            // The reader's own text ends with a path and zero-based positions; give people one-based ones.
-            string reason = e.Message;
-            int cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
-            if (cut < 0)
-            {
-                cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            }
-
-            if (cut >= 0)
-            {
-                reason = reason[..cut];
-            }
-
-            string where = e.LineNumber is long line
-                ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}"
-                : "";
-            throw new AssetLoadException(fileName, null, $"malformed JSON{where}: {reason}", e);
-        }
-    }
-
-    private static object ReadValue(string fileName, FieldInfo field, JsonElement value)
-    {
-        Type type = field.FieldType;
-        if (type == typeof(int))
-        {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
-            {
-                return number;
-            }
-
-            throw WrongType(fileName, field, "an integer", value);
-        }
-
-        if (type == typeof(float))
-        {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number))
-            {
-                return number;
-            }
-
-            throw WrongType(fileName, field, "a number", value);
-        }
-
-        if (type == typeof(bool))
-        {
-            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            {
-                return value.GetBoolean();
-            }
-
-            throw WrongType(fileName, field, "true or false", value);
-        }
-
-        if (type == typeof(string))
-        {
-            if (value.ValueKind == JsonValueKind.String)
-            {
-                return value.GetString()!;
-            }
-
-            throw WrongType(fileName, field, "a string", value);
-        }
-
-        if (type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int))
-        {
-            string members = string.Join(", ", Enum.GetValues(type).Cast<object>()
-                .Select(m => $"{(int)m} {m}"));
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)
-                && Enum.IsDefined(type, number))
-            {
-                return Enum.ToObject(type, number);
-            }
-
-            throw WrongType(fileName, field, $"a {type.Name} value ({members})", value);
-        }
-
-        throw new NotSupportedException($"field {field.DeclaringType?.Name}.{field.Name} has type {type.Name}, which data assets cannot hold");
-    }
-
-    private static AssetLoadException WrongType(string fileName, FieldInfo field, string expected, JsonElement value) =>
-        new(fileName, field.Name, $"expected {expected}, got {Describe(value)}");
-
-    private static string Describe(JsonElement value)
-    {
-        string text = value.ValueKind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "an array",
-            _ => value.GetRawText(),
-        };
-        return text.Length <= 40 ? text : text[..40] + "…";
-    }
-
-    private static string UnknownFieldProblem(string name, IEnumerable<string> known)
-    {
-        string? sameLetters = known.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
-        return sameLetters is null
-            ? "unknown field"
-            : $"unknown field (names are case-sensitive: did you mean \"{sameLetters}\"?)";
-    }
-
-    private static Dictionary<string, double> BuildLevelMinimums()
-    {
-        var minimums = new Dictionary<string, double>(StringComparer.Ordinal);
-        string[] ammunition =
-        [
-            nameof(LevelConfigurationSystem.TotalMaskBullet), nameof(LevelConfigurationSystem.TotalSenitizerBullet),
-            nameof(LevelConfigurationSystem.TotalHospitalsBullet), nameof(LevelConfigurationSystem.TotalIssolationUnits),
-            nameof(LevelConfigurationSystem.TotalPPEBullets), nameof(LevelConfigurationSystem.TotalSendHomeIsolationBullets),
-            nameof(LevelConfigurationSystem.TotalSocialDistanceBullets),
-        ];
-        foreach (string name in ammunition)
-        {
-            minimums[name] = -1;
-        }
-
-        string[] nonNegative =
-        [
-            nameof(LevelConfigurationSystem.lifeSavedInTotal), nameof(LevelConfigurationSystem.lifeSavedInLastTime),
-            nameof(LevelConfigurationSystem.levelIndex),
-            nameof(LevelConfigurationSystem.TotalHelthyPeopleSpawn), nameof(LevelConfigurationSystem.TotalContactedPeopleSpawn),
-            nameof(LevelConfigurationSystem.TotalInfectedPeopleSpawn),
-            nameof(LevelConfigurationSystem.PlayTimeInMinutes), nameof(LevelConfigurationSystem.bestTimeOfComplete),
-            nameof(LevelConfigurationSystem.lastPlayTime),
-            nameof(LevelConfigurationSystem.initialPeopleSpeed), nameof(LevelConfigurationSystem.initalPeopleHomeLeave),
-            nameof(LevelConfigurationSystem.ScoreForMask), nameof(LevelConfigurationSystem.ScoreForSanitizer),
-            nameof(LevelConfigurationSystem.ScoreForPPE), nameof(LevelConfigurationSystem.ScoreForSD),
-            nameof(LevelConfigurationSystem.ScoreForIsolation), nameof(LevelConfigurationSystem.ScoreForSendHome),
-            nameof(LevelConfigurationSystem.ScoreForHospitalization), nameof(LevelConfigurationSystem.TimeScoreMultiplier),
-            nameof(LevelConfigurationSystem.MaxMaskDuration), nameof(LevelConfigurationSystem.MaxSANITIZEDuration),
-            nameof(LevelConfigurationSystem.MaxHospitalizeTime), nameof(LevelConfigurationSystem.MaxPPETime),
-            nameof(LevelConfigurationSystem.MaxISOLATIONTime), nameof(LevelConfigurationSystem.MaxSendHomeTime),
-            nameof(LevelConfigurationSystem.MaxSocialDistacingTime), nameof(LevelConfigurationSystem.MaxContactedLifeTime),
-        ];
-        foreach (string name in nonNegative)
-        {
-            minimums[name] = 0;
-        }
-
-        return minimums;
     }
 }

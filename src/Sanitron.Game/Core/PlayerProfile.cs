@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Sanitron.Game;
 
 /// <summary>
@@ -32,24 +34,31 @@ public class PlayerProfile
 #pragma warning restore CS0169, IDE0051
 
     /// <summary>Mask gun available.</summary>
+    [JsonRequired]
     public bool isMaskUnlocked;
 
     /// <summary>Sanitizer gun available.</summary>
+    [JsonRequired]
     public bool isSanitizerUnlocked;
 
     /// <summary>Hospitalization gun available.</summary>
+    [JsonRequired]
     public bool isHospitalizationUnlocked;
 
     /// <summary>Protective-suit gun available.</summary>
+    [JsonRequired]
     public bool isPPEUnlocked;
 
     /// <summary>Isolation gun available.</summary>
+    [JsonRequired]
     public bool isIsolationUnlocked;
 
     /// <summary>Send-home gun available.</summary>
+    [JsonRequired]
     public bool isSendHomeUnlocked;
 
     /// <summary>Social-distancing gun available.</summary>
+    [JsonRequired]
     public bool isSocialDistancingUnlocked;
 
     /// <summary>Reserved.</summary>

@@ -116,6 +116,22 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.Null(error.FieldName);
     }
 
+    // The fields the game writes are the ones not marked required; a range has both ends.
+    [Fact]
+    public void Optional_fields_and_ranges_come_from_the_records_and_the_range_table()
+    {
+        Assert.Equal(
+            ["TotalScoreInAllGames", "bestScoreOfComplete", "bestTimeOfComplete", "isLevelCompleted", "lastPlayTime", "lastScore", "lifeSavedInLastTime", "lifeSavedInTotal"],
+            AssetLoader.LevelConfigurationOptionalFields.Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(AssetLoader.PlayerProfileOptionalFields, f => f.EndsWith("Unlocked", StringComparison.Ordinal));
+
+        var range = new FieldRange("MaxPPETime", 0, 600);
+        Assert.Null(range.Problem(600, "600"));
+        Assert.Equal("must be at least 0, got -1", range.Problem(-1, "-1"));
+        Assert.Equal("must be at most 600, got 6e2", range.Problem(601, "6e2"));
+        Assert.All(AssetRanges.LevelConfiguration, r => Assert.NotNull(typeof(LevelConfigurationSystem).GetField(r.Field)));
+    }
+
     [Fact]
     public void Comments_are_allowed_for_designers()
     {
