@@ -52,6 +52,12 @@ public sealed class GameTime
     /// <summary>Whether a physics step is running now.</summary>
     public bool InFixedStep { get; private set; }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a fraction of a step (0 to 1): the
+    /// blend at which bodies that physics moves are drawn between their last two step placements.
+    /// </summary>
+    public float FixedStepBlend => Math.Clamp((float)((time - fixedTime) / FixedDeltaTime), 0f, 1f);
+
     internal double PreciseTime => time;
 
     internal double PreciseRealTime => realTime;

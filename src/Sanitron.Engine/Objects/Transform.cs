@@ -13,6 +13,13 @@ public sealed class Transform
     private float localRotation;
     private Vector2 localScale = Vector2.One;
 
+    // The placement before the last physics step that moved this object, and the Version the step left
+    // it at; while the Version still matches, the object is drawn blended between the two.
+    private Vector2 stepFromPosition;
+    private float stepFromRotation;
+    private int stepVersion;
+    private bool hasStep;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -98,6 +105,61 @@ public sealed class Transform
 
     /// <summary>The unit vector to this object's right.</summary>
     public Vector2 Right => Direction(Rotation - 90f);
+
+    /// <summary>
+    /// Where to draw the object this frame: for an object that physics moves (and its children), its
+    /// placement blended between the last two physics steps by <paramref name="blend"/> (0 = before the
+    /// last step, 1 = after it; <see cref="GameTime.FixedStepBlend"/>), so motion looks even whatever
+    /// the frame rate; otherwise, or once game code has moved it since the step, the true placement.
+    /// </summary>
+    public (Vector2 Position, float Rotation) DrawPlacement(float blend)
+    {
+        var position = Position;
+        var rotation = Rotation;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (!t.hasStep)
+            {
+                continue;
+            }
+
+            if (t.Version != t.stepVersion)
+            {
+                // Moved by game code since the step: it is drawn where it is, and so is all below it.
+                break;
+            }
+
+            blend = Math.Clamp(blend, 0f, 1f);
+            var to = t.Position;
+            var toRotation = t.Rotation;
+            var drawn = Vector2.Lerp(t.stepFromPosition, to, blend);
+            var turn = (1f - blend) * -ShortestTurn(t.stepFromRotation, toRotation);
+            return t == this
+                ? (drawn, NormaliseAngle(toRotation + turn))
+                : (drawn + Rotate(position - to, turn), NormaliseAngle(rotation + turn));
+        }
+
+        return (position, rotation);
+    }
+
+    // Physics wrote this placement back after a step that began at the given world placement.
+    internal void RecordStep(Vector2 fromPosition, float fromRotation)
+    {
+        stepFromPosition = fromPosition;
+        stepFromRotation = NormaliseAngle(fromRotation);
+        stepVersion = Version;
+        hasStep = true;
+    }
+
+    // The object left physics: drawn at its true placement from now on.
+    internal void ForgetStep() => hasStep = false;
+
+    // Signed degrees from one angle to another the short way round, in (−180, 180].
+    private static float ShortestTurn(float from, float to)
+    {
+        var d = NormaliseAngle(to - from);
+        return d > 180f ? d - 360f : d;
+    }
 
     /// <summary>Turns a local point of this transform into a world point.</summary>
     public Vector2 TransformPoint(Vector2 local)

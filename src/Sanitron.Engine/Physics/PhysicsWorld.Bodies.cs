@@ -197,6 +197,7 @@ public sealed partial class PhysicsWorld
             staticBodies.Remove(pb.Owner);
         }
 
+        pb.Owner.Transform.ForgetStep();
         world.Remove(pb.Body);
         var last = bodies[^1];
         bodies[pb.Index] = last;

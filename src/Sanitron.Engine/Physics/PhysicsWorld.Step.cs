@@ -160,9 +160,9 @@ public sealed partial class PhysicsWorld
 
             var position = b.Position.ToNumerics();
             var angle = b.Rotation;
+            var t = pb.Owner.Transform;
             if (position != pb.StepStart || angle != pb.StepStartAngle)
             {
-                var t = pb.Owner.Transform;
                 t.Position = position;
                 if (angle != pb.StepStartAngle)
                 {
@@ -171,6 +171,9 @@ public sealed partial class PhysicsWorld
 
                 pb.SyncedVersion = t.Version;
             }
+
+            // Drawn between where the step began and where it ended until the next step.
+            t.RecordStep(pb.StepStart, AetherMath.Degrees(pb.StepStartAngle));
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Sanitron.Engine;
 /// <summary>
 /// Draws a sprite at its object's world position, turned with its world rotation and stretched by its
 /// lossy scale. A material's texture, when set, takes the place of <see cref="Sprite"/>, and its
-/// texture scale and offset choose the part shown (a scrolling background, say).
+/// texture scale and offset choose the part shown (a scrolling background, say). An object that physics
+/// moves is drawn blended between its last two physics steps (<see cref="Transform.DrawPlacement"/>).
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -57,7 +58,8 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        var center = view.WorldToScreenPoint(Transform.Position);
+        var (position, rotation) = Transform.DrawPlacement(Runtime.Time.FixedStepBlend);
+        var center = view.WorldToScreenPoint(position);
 
         // Skip what lies wholly outside the view, whatever its rotation.
         var reach = size.Length() / 2f;
@@ -70,13 +72,13 @@ public sealed class SpriteRenderer : Renderer
         var tint = Material is null ? Color : Color * Material.Color;
         if (!flipX && !flipY && (Material is null || Material.IsIdentityMapping))
         {
-            painter.DrawSprite(sprite, center, size, Transform.Rotation, tint);
+            painter.DrawSprite(sprite, center, size, rotation, tint);
             return;
         }
 
         var scale = Material?.TextureScale ?? Vector2.One;
         var offset = Material?.TextureOffset ?? Vector2.Zero;
         var source = new Rect(offset.X, offset.Y, flipX ? -scale.X : scale.X, flipY ? -scale.Y : scale.Y);
-        painter.DrawSpriteRegion(sprite, source, Rect.FromCenter(center, size), Transform.Rotation, tint);
+        painter.DrawSpriteRegion(sprite, source, Rect.FromCenter(center, size), rotation, tint);
     }
 }
