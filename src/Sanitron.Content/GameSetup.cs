@@ -73,7 +73,7 @@ public sealed class GameSetup
         }
 
         var obj = runtime.CreateObject(GameManagerObjectName);
-        runtime.KeepAcrossScenes(obj);
+        obj.AddBehaviour(new BeAlive());
         return obj.AddBehaviour(new GameManager
         {
             currentPlayerProfile = Profile,

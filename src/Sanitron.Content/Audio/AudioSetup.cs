@@ -18,7 +18,7 @@ public static class AudioSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject(ObjectName);
-        runtime.KeepAcrossScenes(obj);
+        obj.AddBehaviour(new BeAlive());
         return obj.AddBehaviour(new AudioManager { sounds = SoundRegistry.Build() });
     }
 }

@@ -67,7 +67,7 @@ public class GameManager : Behaviour
         }
 
         Instance = this;
-        Runtime.KeepAcrossScenes(SceneObject);
+        BeAlive.On(SceneObject);
     }
 
     /// <summary>Pauses the simulation; bound to controls.</summary>

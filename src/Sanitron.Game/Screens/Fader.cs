@@ -70,7 +70,7 @@ public partial class Fader : Behaviour
     /// </summary>
     public void InitiateFader()
     {
-        Runtime.KeepAcrossScenes(SceneObject);
+        BeAlive.On(SceneObject);
         myCanvas = SceneObject.GetBehaviour<CanvasGroup>();
         if (SceneObject.GetBehaviourInChildren<Image>(includeInactive: true) is not null)
         {

@@ -28,6 +28,7 @@ public static class LoadingAnimation
         {
             root.AddBehaviour(new Canvas { SortOrder = Fader.OverlaySortOrder + 1 });
             root.AddBehaviour(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+            root.AddBehaviour(new BeAlive());
             var ring = UiFactory.CreateElement(root, "Droplets", new Vector2(140, 140));
             var spinner = root.AddBehaviour(new LoadingSpinner());
             for (var k = 0; k < Droplets; k++)

@@ -6,8 +6,8 @@ namespace Sanitron.Content.Scenes;
 
 /// <summary>
 /// Spins the loading animation's droplets round their centre, each breathing a little, and shows them
-/// as opaque as the running fade's overlay. It stays across the scene change and destroys itself once
-/// that fade has ended (at once when there is none).
+/// as opaque as the running fade's overlay. Its object stays across the scene change (the template gives
+/// it a keep-alive) and it destroys itself once that fade has ended (at once when there is none).
 /// </summary>
 public sealed class LoadingSpinner : Behaviour
 {
@@ -22,9 +22,6 @@ public sealed class LoadingSpinner : Behaviour
 
     private Fader? fader;
     private float turn;
-
-    /// <summary>Called by the runtime when cloned: stays across the scene change the fade makes.</summary>
-    protected override void Awake() => Runtime.KeepAcrossScenes(SceneObject);
 
     /// <summary>Called by the runtime: follows the fade that cloned it.</summary>
     protected override void Start()
