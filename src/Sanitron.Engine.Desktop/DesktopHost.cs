@@ -24,6 +24,7 @@ public sealed partial class DesktopHost
     private bool hadFocus;
     private bool everFocused;
     private bool screenshotTaken;
+    private bool softwareRendered;
 
     /// <summary>Makes a host for a runtime whose scenes are registered.</summary>
     public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
@@ -46,11 +47,13 @@ public sealed partial class DesktopHost
             return ExitFailure;
         }
 
+        options.Startup?.Mark("window");
         var status = ExitOk;
         var audio = RaylibAudio.Attach(runtime);
+        options.Startup?.Mark("audio");
         try
         {
-            painter = new RaylibPainter(options.FontFolder, runtime.Log);
+            painter = new RaylibPainter(options.FontFolder, runtime.Log) { Mipmaps = !softwareRendered };
             runtime.GetSystem<WorldRenderer>();
             runtime.Input.SetScreenSize(painter.ScreenSize);
             if (options.StartScene is string scene && !runtime.Scenes.LoadNow(scene))
@@ -58,6 +61,7 @@ public sealed partial class DesktopHost
                 return ExitFailure;
             }
 
+            options.Startup?.Mark("scene");
             status = Loop();
             if (options.ScreenshotPath is not null && !screenshotTaken && !DrawAndCapture())
             {
@@ -70,6 +74,11 @@ public sealed partial class DesktopHost
             painter = null;
             audio.Dispose();
             Raylib.CloseWindow();
+        }
+
+        if (options.Startup is StartupTimeline startup)
+        {
+            Console.WriteLine(startup.Summary());
         }
 
         if (options.ReportFrameRate)
@@ -90,7 +99,8 @@ public sealed partial class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (!DisplayProbe.LooksSoftwareRendered())
+        softwareRendered = DisplayProbe.LooksSoftwareRendered();
+        if (!softwareRendered)
         {
             // Smooth edges for shapes and lines; sprites and text are smooth on their own.
             flags |= ConfigFlags.Msaa4xHint;
@@ -144,6 +154,10 @@ public sealed partial class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                options.Startup?.Mark("first frame");
+            }
 
             var now = clock.Elapsed.TotalSeconds;
             measured = (float)(now - last);

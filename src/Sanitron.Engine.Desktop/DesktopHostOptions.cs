@@ -39,6 +39,9 @@ public sealed record DesktopHostOptions
     /// <summary>Whether frame-rate figures are printed when the loop ends.</summary>
     public bool ReportFrameRate { get; init; }
 
+    /// <summary>Where the host marks the end of its start-up steps (window, audio, scene, first frame), or null.</summary>
+    public StartupTimeline? Startup { get; init; }
+
     /// <summary>The folder the fonts are read from.</summary>
     public string FontFolder { get; init; } = RaylibPainter.DefaultFontFolder;
 }

@@ -11,6 +11,13 @@ public sealed partial class RaylibPainter
 {
     private readonly List<Texture2D> uploaded = new();
 
+    /// <summary>
+    /// Whether sprites get mipmaps and trilinear filtering (the default), or plain bilinear filtering.
+    /// The art is rasterised near the size it is drawn at, so under a software renderer, where making
+    /// mipmaps and sampling two levels cost real time, bilinear looks the same for less.
+    /// </summary>
+    public bool Mipmaps { get; init; } = true;
+
     /// <inheritdoc />
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint)
     {
@@ -96,10 +103,21 @@ public sealed partial class RaylibPainter
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (Mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
         Raylib.SetTextureWrap(texture, wrap);
         uploaded.Add(texture);
+
+        // The GPU has its copy; a sprite that can read its pixels again lets its own go.
+        sprite.ReleasePixels();
         return texture;
     }
 }

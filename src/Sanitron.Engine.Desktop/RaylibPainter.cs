@@ -7,7 +7,7 @@ namespace Sanitron.Engine.Desktop;
 
 /// <summary>
 /// The engine's painter on Raylib: shapes, sprites (uploaded on first use from their RGBA pixels,
-/// filtered bilinearly with mipmaps, and kept in the sprite's backend handle), text in DejaVu Sans
+/// filtered bilinearly with mipmaps unless <see cref="Mipmaps"/> is off, and kept in the sprite's backend handle), text in DejaVu Sans
 /// (see <see cref="FontSet"/>) and nested clipping. The host makes one after the window opens, hands
 /// it to <see cref="GameRuntime.Draw"/> between BeginDrawing and EndDrawing each frame, and disposes
 /// it before closing the window.

@@ -30,6 +30,9 @@ public sealed record AppOptions
     /// <summary>Whether to draw as fast as possible and print the frame rate at exit.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Whether to print when each start-up step ended, counted from the process's start.</summary>
+    public bool ReportStartup { get; init; }
+
     /// <summary>A folder to write every sound into as WAV files (instead of playing), or null.</summary>
     public string? DumpSoundsFolder { get; init; }
 

@@ -26,6 +26,7 @@ public static class CommandLine
           --uncapped            draw as fast as possible and print the frame rate at exit
           --data-dir DIR        keep progress, settings and logs in DIR instead of the
                                 player's own folder (~/.local/share/sanitron)
+          --report-startup      print when each start-up step ended (seconds since start)
           --dump-sounds DIR     write every sound into DIR as a WAV file, then exit
           --help                show this text
         """;
@@ -64,6 +65,9 @@ public static class CommandLine
                     continue;
                 case "--uncapped":
                     options = options with { Uncapped = true };
+                    continue;
+                case "--report-startup":
+                    options = options with { ReportStartup = true };
                     continue;
             }
 

@@ -1,4 +1,6 @@
+using Sanitron.Content.Art;
 using Sanitron.Content.Audio;
+using Sanitron.Content.Scenes;
 using Sanitron.Engine;
 using Sanitron.Engine.Desktop;
 
@@ -35,6 +37,10 @@ internal static class Program
 
     private static int Play(AppOptions options)
     {
+        var startup = options.ReportStartup ? new StartupTimeline() : null;
+
+        // The art is rasterised once per user and machine, then read back at each start.
+        TownArt.UseCache(ArtCache.ForCurrentUser());
         var runtime = new GameRuntime(options.Seed);
         SceneCatalog.RegisterAll(runtime);
         var scene = options.Scene ?? SceneCatalog.StartScene;
@@ -52,6 +58,7 @@ internal static class Program
             return DesktopHost.ExitFailure;
         }
 
+        startup?.Mark("game data and art");
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             Width = options.Width ?? DesktopHostOptions.DefaultWidth,
@@ -63,6 +70,7 @@ internal static class Program
             TargetFps = options.Uncapped ? 0 : 60,
             ReportFrameRate = options.Uncapped,
             ScreenshotPath = options.ScreenshotPath,
+            Startup = startup,
         });
         return host.Run();
     }

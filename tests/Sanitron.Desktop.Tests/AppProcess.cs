@@ -10,6 +10,23 @@ internal static class AppProcess
         public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Error}";
     }
 
+    private static readonly Lazy<string> TestCache = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("sanitron-test-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A run still writing: the temporary folder is left to the system.
+            }
+        };
+        return folder;
+    });
+
     /// <summary>The app's assembly, copied next to the tests by the project reference.</summary>
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Sanitron.dll");
 
@@ -37,6 +54,9 @@ internal static class AppProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add(appPath ?? AppPath);
+
+        // The app keeps its rasterised art in the user's cache folder: give it one of the test run's own.
+        start.Environment["XDG_CACHE_HOME"] = TestCache.Value;
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -21,11 +21,12 @@ public sealed class ArtLibrary
 
     private readonly Dictionary<string, Sprite> sprites;
 
-    private ArtLibrary(string folder, Dictionary<string, Sprite> sprites, TimeSpan loadTime)
+    private ArtLibrary(string folder, Dictionary<string, Sprite> sprites, TimeSpan loadTime, int rasterised)
     {
         Folder = folder;
         this.sprites = sprites;
         LoadTime = loadTime;
+        Rasterised = rasterised;
     }
 
     /// <summary>The folder the game's art is read from: Assets/Art beside the program.</summary>
@@ -37,6 +38,9 @@ public sealed class ArtLibrary
     /// <summary>How long reading and rasterising the whole folder took.</summary>
     public TimeSpan LoadTime { get; }
 
+    /// <summary>How many pictures loading had to rasterise (the rest were found in the cache).</summary>
+    public int Rasterised { get; }
+
     /// <summary>The names of all pictures, sorted.</summary>
     public IReadOnlyList<string> Names => [.. sprites.Keys.Order(StringComparer.Ordinal)];
 
@@ -47,8 +51,11 @@ public sealed class ArtLibrary
     /// Reads and rasterises every SVG file under <paramref name="folder"/> (default
     /// <see cref="DefaultFolder"/>). Throws <see cref="DirectoryNotFoundException"/> when the folder
     /// is missing and <see cref="InvalidDataException"/> naming every file that is not a usable SVG.
+    /// With a <paramref name="cache"/>, every file is still checked, but a picture already rasterised
+    /// from the same bytes at the same size is read from the cache when first drawn instead of drawn
+    /// again, and its pixels can be let go once they are on the GPU.
     /// </summary>
-    public static ArtLibrary Load(string? folder = null)
+    public static ArtLibrary Load(string? folder = null, ArtCache? cache = null)
     {
         folder ??= DefaultFolder;
         if (!Directory.Exists(folder))
@@ -81,13 +88,14 @@ public sealed class ArtLibrary
         // the cores: start-up then costs a fraction of a second instead of more than one.
         var results = new Sprite?[unique.Count];
         var errors = new string?[unique.Count];
+        var rasterised = 0;
         Parallel.For(0, unique.Count, i =>
         {
             var file = unique[i];
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                results[i] = Rasterise(name, File.ReadAllText(file), file, ArtSize.For(name));
+                results[i] = LoadOne(name, File.ReadAllBytes(file), file, ArtSize.For(name), cache, ref rasterised);
             }
             catch (InvalidDataException e)
             {
@@ -98,6 +106,12 @@ public sealed class ArtLibrary
                 errors[i] = $"Art file '{file}' could not be read: {e.Message}";
             }
         });
+
+        if (rasterised > 0)
+        {
+            // Skia's drawing leaves tens of megabytes freed but held by the C allocator; hand them back.
+            NativeHeap.Trim();
+        }
 
         problems.AddRange(errors.OfType<string>());
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -111,7 +125,7 @@ public sealed class ArtLibrary
             throw new InvalidDataException(string.Join(Environment.NewLine, problems));
         }
 
-        return new ArtLibrary(folder, sprites, watch.Elapsed);
+        return new ArtLibrary(folder, sprites, watch.Elapsed, rasterised);
     }
 
     /// <summary>The picture called <paramref name="name"/>; throws a message naming it when it is missing.</summary>
@@ -140,6 +154,55 @@ public sealed class ArtLibrary
         return sprites.TryGetValue(name, out sprite);
     }
 
+    // Checks the file, then takes its pixels from the cache when they are there, else rasterises it
+    // (and stores the result). A cached sprite reads its pixels on demand and rasterises again only
+    // when the entry has gone or been damaged since.
+    private static Sprite LoadOne(string name, byte[] bytes, string file, ArtSize size, ArtCache? cache, ref int rasterised)
+    {
+        var svgText = Decode(bytes);
+        if (cache is null)
+        {
+            Interlocked.Increment(ref rasterised);
+            return Rasterise(name, svgText, file, size);
+        }
+
+        var (width, height) = PixelSize(Check(svgText, file), size);
+        var entry = cache.EntryPath(name, bytes, size);
+        byte[]? fresh = null;
+        if (!ArtCache.LooksPresent(entry, width, height))
+        {
+            Interlocked.Increment(ref rasterised);
+            fresh = Rasterise(name, svgText, file, size).Rgba;
+            cache.TryWrite(entry, width, height, fresh);
+        }
+
+        return new Sprite(name, width, height, size.PixelsPerUnit, () =>
+        {
+            var pixels = Interlocked.Exchange(ref fresh, null) ?? ArtCache.TryRead(entry, width, height);
+            if (pixels is null)
+            {
+                pixels = Rasterise(name, svgText, file, size).Rgba;
+                cache.TryWrite(entry, width, height, pixels);
+            }
+
+            return pixels;
+        });
+    }
+
+    // The text of an SVG file as File.ReadAllText reads it: UTF-8 unless a byte order mark says otherwise.
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    // Svg.Skia draws the view box into (0, 0)–(width, height) of the picture; the longer side gets the pixels.
+    private static (int Width, int Height) PixelSize((float Width, float Height) view, ArtSize size)
+    {
+        var scale = size.LongSidePixels / Math.Max(view.Width, view.Height);
+        return (Math.Max(1, (int)MathF.Round(view.Width * scale)), Math.Max(1, (int)MathF.Round(view.Height * scale)));
+    }
+
     /// <summary>
     /// Rasterises one SVG document into a sprite at <paramref name="size"/>. <paramref name="source"/>
     /// names the document in error messages (its file). Throws <see cref="InvalidDataException"/>
@@ -165,10 +228,8 @@ public sealed class ArtLibrary
             throw new InvalidDataException($"Art file '{source}' could not be drawn: Svg.Skia made no picture of it.");
         }
 
-        // Svg.Skia draws the view box into (0, 0)–(width, height) of the picture.
         var scale = size.LongSidePixels / Math.Max(viewWidth, viewHeight);
-        var width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
-        var height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
+        var (width, height) = PixelSize((viewWidth, viewHeight), size);
 
         // Skia draws only into premultiplied surfaces; reading back with an unpremultiplied
         // description converts to the straight alpha that sprites hold.

@@ -1,0 +1,151 @@
+using Sanitron.Content.Art;
+
+namespace Sanitron.Content.Tests.Art;
+
+/// <summary>The art cache: pictures drawn once are read back, and changed, broken or damaged files never show stale pixels.</summary>
+public sealed class ArtCacheTests : IDisposable
+{
+    private const string Teal = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 32"><rect width="64" height="32" fill="#2EC4B6"/></svg>""";
+    private const string Red = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 32"><rect width="64" height="32" fill="#E63946"/></svg>""";
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "sanitron-art-cache-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string art;
+    private readonly ArtCache cache;
+
+    public ArtCacheTests()
+    {
+        art = Path.Combine(root, "art");
+        Directory.CreateDirectory(art);
+        cache = new ArtCache(Path.Combine(root, "cache"));
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void APictureIsRasterisedOnceAndThenReadBackWithTheSamePixels()
+    {
+        File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
+        File.WriteAllText(Path.Combine(art, "logo.svg"), Red);
+        var expected = ArtLibrary.Load(art).Get("home_1").Rgba;
+
+        var first = ArtLibrary.Load(art, cache);
+        var second = ArtLibrary.Load(art, cache);
+
+        Assert.Equal((2, 0), (first.Rasterised, second.Rasterised));
+        Assert.Equal(expected, first.Get("home_1").Rgba);
+        var again = second.Get("home_1");
+        Assert.False(again.HoldsPixels);
+        Assert.Equal(expected.Length, again.Width * again.Height * 4);
+        Assert.Equal(expected, again.Rgba);
+        Assert.Equal(ArtSize.For("home_1").PixelsPerUnit, again.PixelsPerUnit);
+    }
+
+    [Fact]
+    public void ChangedArtMissesTheCacheAndShowsTheNewPicture()
+    {
+        var file = Path.Combine(art, "home_1.svg");
+        File.WriteAllText(file, Teal);
+        _ = ArtLibrary.Load(art, cache).Get("home_1").Rgba;
+
+        File.WriteAllText(file, Red);
+        var changed = ArtLibrary.Load(art, cache);
+
+        Assert.Equal(1, changed.Rasterised);
+        Assert.Equal<byte>([0xE6, 0x39, 0x46, 0xFF], changed.Get("home_1").Rgba.AsSpan(0, 4).ToArray());
+    }
+
+    [Fact]
+    public void ACachedPictureDoesNotHideAFileThatBecameBroken()
+    {
+        var file = Path.Combine(art, "home_1.svg");
+        File.WriteAllText(file, Teal);
+        _ = ArtLibrary.Load(art, cache);
+
+        File.WriteAllText(file, Teal.Replace("viewBox=\"0 0 64 32\"", ""));
+        var error = Assert.Throws<InvalidDataException>(() => ArtLibrary.Load(art, cache));
+
+        Assert.Contains(file, error.Message);
+        Assert.Contains("needs a viewBox", error.Message);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("flipped")]
+    [InlineData("emptied")]
+    public void ADamagedEntryIsIgnoredAndWrittenAnew(string damage)
+    {
+        File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
+        var expected = ArtLibrary.Load(art, cache).Get("home_1").Rgba;
+        var entry = Assert.Single(Directory.GetFiles(cache.Folder));
+        var bytes = File.ReadAllBytes(entry);
+        switch (damage)
+        {
+            case "truncated":
+                File.WriteAllBytes(entry, bytes[..^7]);
+                break;
+            case "flipped":
+                bytes[^100] ^= 0x40;
+                File.WriteAllBytes(entry, bytes);
+                break;
+            default:
+                File.WriteAllBytes(entry, []);
+                break;
+        }
+
+        var loaded = ArtLibrary.Load(art, cache).Get("home_1");
+        Assert.Equal(expected, loaded.Rgba);
+
+        // The damaged entry was replaced, so the next start reads it again.
+        Assert.Equal(expected, ArtCache.TryRead(entry, loaded.Width, loaded.Height));
+        Assert.Equal(0, ArtLibrary.Load(art, cache).Rasterised);
+    }
+
+    [Fact]
+    public void ASpriteReadFromTheCacheCanLetItsPixelsGoAndReadThemAgain()
+    {
+        File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
+        _ = ArtLibrary.Load(art, cache);
+        var sprite = ArtLibrary.Load(art, cache).Get("home_1");
+
+        var pixels = sprite.Rgba;
+        Assert.True(sprite.HoldsPixels);
+        sprite.ReleasePixels();
+        Assert.False(sprite.HoldsPixels);
+
+        // Even with the entry gone, the picture is drawn again from its file.
+        Directory.Delete(cache.Folder, recursive: true);
+        Assert.Equal(pixels, sprite.Rgba);
+    }
+
+    [Fact]
+    public void AnUnwritableCacheOnlyMeansDrawingAgain()
+    {
+        File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
+        var blocked = new ArtCache(Path.Combine(art, "home_1.svg", "cache"));
+
+        var first = ArtLibrary.Load(art, blocked);
+        var second = ArtLibrary.Load(art, blocked);
+
+        Assert.Equal((1, 1), (first.Rasterised, second.Rasterised));
+        Assert.Equal(first.Get("home_1").Rgba, second.Get("home_1").Rgba);
+    }
+
+    [Theory]
+    [InlineData("/tmp/xdg-cache", "/tmp/xdg-cache/sanitron/art")]
+    [InlineData("relative/cache", null)]
+    [InlineData("", null)]
+    public void TheUserCacheFollowsXdgCacheHomeWhenItIsAnAbsolutePath(string xdg, string? expected)
+    {
+        var before = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected ?? Path.Combine(home, ".cache", "sanitron", "art"), ArtCache.ForCurrentUser()?.Folder);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", before);
+        }
+    }
+}
