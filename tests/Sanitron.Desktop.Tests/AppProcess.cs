@@ -55,8 +55,6 @@ internal static class AppProcess
         };
         start.ArgumentList.Add(appPath ?? AppPath);
 
-        // The app keeps its rasterised art in the user's cache folder: give it one of the test run's own.
-        start.Environment["XDG_CACHE_HOME"] = TestCache.Value;
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -67,6 +65,10 @@ internal static class AppProcess
         var own = Directory.CreateTempSubdirectory("sanitron-app-").FullName;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(own, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(own, "state");
+
+        // The rasterised art is cached per user: the test run has one cache of its own, so the first run
+        // rasterises and the others read it back, as a player's later starts do.
+        start.Environment["XDG_CACHE_HOME"] = TestCache.Value;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
