@@ -5,9 +5,9 @@ namespace Sanitron.Game;
 
 /// <summary>
 /// A projectile carrying one protective measure. A gun gives it a tag, its owner's tag and a launch
-/// impulse; from then on it flies under physics alone. On each trigger contact it decides whether it
-/// is consumed, what effect it leaves and whether the player scores (the person or shop on the other
-/// side handles its own part of the same contact); it also expires after <see cref="LifeSpan"/>.
+/// impulse; from then on it flies under physics alone. Each trigger contact is resolved once, for both
+/// sides, by <see cref="ShotContacts"/>: whether it is consumed, what effect it leaves, whether the
+/// player scores and what the person or shop does; it also expires after <see cref="LifeSpan"/>.
 /// Effects are clones destroyed half a second later.
 /// </summary>
 public class Bullet : Behaviour
@@ -72,96 +72,46 @@ public class Bullet : Behaviour
         }
     }
 
-    /// <summary>
-    /// The one person this shot was spent on, when it reached several in one physics step: the first
-    /// side of those contacts to act claims it, so one shot protects and scores once.
-    /// </summary>
-    internal GeneralPeopleBehavior? SpentOn { get; set; }
+    // The objects this shot's contacts were resolved with in the current physics step.
+    private readonly List<object> resolvedWith = [];
+    private long resolvedStep = -1;
 
-    /// <summary>The contact rules; see <see cref="ApplyContactRules"/>.</summary>
-    protected override void OnTriggerEnter(Collider other) => ApplyContactRules(other.SceneObject);
+    /// <summary>The contact rules; see <see cref="ShotContacts.Resolve"/>.</summary>
+    protected override void OnTriggerEnter(Collider other) => ShotContacts.Resolve(this, other.SceneObject);
+
+    /// <summary>The contact rules for a contact with <paramref name="other"/>; see <see cref="ShotContacts.Resolve"/>.</summary>
+    internal void ApplyContactRules(SceneObject other) => ShotContacts.Resolve(this, other);
 
     /// <summary>
-    /// The contact rules, tried in order until one applies: the boundary consumes; homes are flown over;
-    /// an infected shop's counter consumes; the owner's objects are ignored; another projectile is
-    /// ignored with a warning; a person out of home in the default state consumes and scores (a hospital
-    /// shot on a healthy person is lost instead); anything else is ignored.
+    /// Whether this is the first time in the current physics step that a contact of this shot with
+    /// <paramref name="other"/> is resolved (both sides of one contact ask); remembers it.
     /// </summary>
-    internal void ApplyContactRules(SceneObject other)
+    internal bool FirstContactThisStep(object other)
     {
-        // Spent already in this step (its removal waits for the step's end): one shot, one effect.
-        if (SceneObject.IsDestroyed)
+        if (resolvedStep != Time.FixedStepCount)
         {
-            return;
+            resolvedStep = Time.FixedStepCount;
+            resolvedWith.Clear();
         }
 
-        var tag = other.Tag;
-        if (tag == Tags.DestroyBoundry)
+        if (resolvedWith.Contains(other))
         {
-            Effect(explosion, null);
-            Destroy(SceneObject);
-            return;
+            return false;
         }
 
-        if (tag == Tags.Home)
-        {
-            return;
-        }
-
-        if (tag == Tags.Counter && other.GetBehaviourInParent<ShopBehaviour>() is { type: ShopHealthType.INFECTED })
-        {
-            PlaySound("BulletHit");
-            Effect(explosion, other);
-            Destroy(SceneObject);
-            return;
-        }
-
-        if (tag == OwnerTag)
-        {
-            return;
-        }
-
-        if (tag == Tags.Bullet)
-        {
-            Log.Warning(AllowKillBullets ? "Bullet killing is enabled" : "Bullet Killing is disabled");
-            return;
-        }
-
-        if (tag == Tags.People)
-        {
-            HitPerson(other);
-        }
+        resolvedWith.Add(other);
+        return true;
     }
 
-    private void HitPerson(SceneObject other)
+    /// <summary>Leaves an effect (pinned to what was hit, when anything was) and destroys the shot.</summary>
+    internal void Consume(Template? effect, SceneObject? pinTo)
     {
-        if (other.GetBehaviourInParent<GeneralPeopleBehavior>() is not GeneralPeopleBehavior person)
-        {
-            Log.Warning($"'{other.Name}' is tagged \"People\" but has no GeneralPeopleBehavior; the projectile flies on.");
-            return;
-        }
-
-        // A person whose own handler of this same contact has just put on this shot's measure still counts as unprotected.
-        if (person.atHome || !person.WasUnprotectedFor(this) || (SpentOn is not null && !ReferenceEquals(SpentOn, person)))
-        {
-            return;
-        }
-
-        SpentOn = person;
-
-        PlaySound("BulletHit");
-        if (bulletType == BulletType.HOSPITIALIZTION && person.type == PeopleType.Healthy)
-        {
-            Effect(missedHospitalBullet, person.SceneObject);
-            Destroy(SceneObject);
-            return;
-        }
-
-        Effect(explosion, person.SceneObject);
+        Effect(effect, pinTo);
         Destroy(SceneObject);
-        // Without a level manager there is no score to add the points to; they are dropped.
-        LevelManager.Live?.TakeScore(getDamage());
     }
+
+    /// <summary>Plays the hit sound.</summary>
+    internal void PlayHitSound() => PlaySound("BulletHit");
 
     // Clones an effect where the projectile is, then pins it to what was hit (when anything was).
     private void Effect(Template? effect, SceneObject? pinTo)

@@ -15,8 +15,9 @@ public partial class GeneralPeopleBehavior
     public const int SocialDistanceTolerance = 3;
 
     /// <summary>
-    /// A contact begins: a counter starts the walk-home countdown; while out of home and not sheltered,
-    /// a projectile tagged "Bullet" applies its measure and an unprotected healthy person touching a
+    /// A contact begins: a counter starts the walk-home countdown; a projectile tagged "Bullet" is
+    /// resolved by <see cref="ShotContacts"/> (out of home and not sheltered, an unprotected person takes
+    /// its measure); while out of home and not sheltered, an unprotected healthy person touching a
     /// carrier may be contacted. Then the level recounts, except after a contact of a protected person
     /// with another person.
     /// </summary>
@@ -39,16 +40,17 @@ public partial class GeneralPeopleBehavior
             StartRoutine(MoveToHomeAsync(WalkHomeCountdown));
         }
 
-        if (!atHome && canInfect)
+        if (tag == Tags.Bullet)
         {
-            if (tag == Tags.Bullet)
+            // The shot's contact is resolved once for both sides, whichever is called first.
+            if (other.GetBehaviourInParent<Bullet>() is Bullet bullet)
             {
-                if (other.GetBehaviourInParent<Bullet>() is Bullet bullet)
-                {
-                    HitByBullet(bullet);
-                }
+                ShotContacts.Resolve(bullet, SceneObject);
             }
-            else if (tag == Tags.People)
+        }
+        else if (!atHome && canInfect)
+        {
+            if (tag == Tags.People)
             {
                 if (currentState != PeopleState.DEFAULT)
                 {

@@ -3,35 +3,17 @@ namespace Sanitron.Game;
 // What a protective projectile does to a person.
 public partial class GeneralPeopleBehavior
 {
-    // The last projectile that reached this person unprotected, and the physics step it did.
-    private Bullet? shotLanded;
-    private long shotLandedStep = -1;
-
-    /// <summary>
-    /// Whether this projectile reached the person unprotected in the current physics step, whichever
-    /// side of the contact was handled first. Read by the projectile's contact rules.
-    /// </summary>
-    internal bool WasUnprotectedFor(Bullet bullet) =>
-        currentState == PeopleState.DEFAULT
-        || (ReferenceEquals(shotLanded, bullet) && shotLandedStep == Time.FixedStepCount);
-
     /// <summary>
     /// Applies the measure a projectile carries. Only a person in DEFAULT reacts: protections never
     /// stack. A hospital shot on a healthy person is wasted. The type never changes on a hit.
-    /// Called by the person's own trigger contact with a "Bullet".
+    /// Called by <see cref="ShotContacts"/> when a shot tagged "Bullet" reaches the person out of home and not sheltered.
     /// </summary>
     internal void HitByBullet(Bullet bullet)
     {
-        if (currentState != PeopleState.DEFAULT || (bullet.SpentOn is not null && !ReferenceEquals(bullet.SpentOn, this)))
+        if (currentState != PeopleState.DEFAULT)
         {
             return;
         }
-
-        bullet.SpentOn = this;
-
-        // The projectile may handle the same contact after this, and must still see a person it reached unprotected.
-        shotLanded = bullet;
-        shotLandedStep = Time.FixedStepCount;
 
         if (Measures.Find(bullet.bulletType) is not Measure measure)
         {

@@ -16,9 +16,10 @@ public partial class ShopBehaviour
     {
         if (tag == Tags.Bullet)
         {
+            // The shot's contact is resolved once for both sides, whichever is called first.
             if (other.GetBehaviourInParent<Bullet>() is Bullet bullet)
             {
-                HitByBullet(bullet);
+                ShotContacts.Resolve(bullet, SceneObject);
             }
 
             return;
@@ -54,7 +55,8 @@ public partial class ShopBehaviour
 
     /// <summary>
     /// Sanitizer progress from a projectile tagged "Bullet" entering the counter: on an infected shop
-    /// each sanitizer hit adds 30, and at 100 the shop is clean. Called by the shop's own trigger.
+    /// each sanitizer hit adds 30, and at 100 the shop is clean. Called by <see cref="ShotContacts"/> for a
+    /// shot tagged "Bullet" that the infected counter consumes.
     /// </summary>
     internal void HitByBullet(Bullet bullet)
     {

@@ -128,6 +128,72 @@ public sealed class BulletTests
         Assert.Single(new[] { first, second }, p => p.currentState == PeopleState.MASK);
     }
 
+    // Both sides of each contact report it; the shot is spent on whichever contact is resolved first,
+    // and a spent shot neither protects nor scores: the person is protected exactly when the level scores.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shot_that_meets_the_boundary_and_a_person_in_one_step_protects_and_scores_or_does_neither(bool boundaryFirst)
+    {
+        var boundary = range.Area(Tags.DestroyBoundry, new Vector2(-6f, 0f));
+        var person = range.Person(PeopleType.Contacted, new Vector2(6f, 0f));
+        var shot = range.Shot(BulletType.MASK, Vector2.Zero);
+
+        if (boundaryFirst)
+        {
+            shot.ApplyContactRules(boundary);
+        }
+
+        person.ContactBegan(Tags.Bullet, shot.SceneObject);
+        shot.ApplyContactRules(person.SceneObject);
+        if (!boundaryFirst)
+        {
+            shot.ApplyContactRules(boundary);
+        }
+
+        Assert.True(shot.SceneObject.IsDestroyed);
+        Assert.Equal(boundaryFirst ? (PeopleState.DEFAULT, 0, 0) : (PeopleState.MASK, 11, 1), (person.currentState, range.Score, BulletHits));
+        range.Run();
+        var effect = OnlyEffect(ShotRange.ExplosionName);
+        Assert.Equal(boundaryFirst ? null : person.Transform, effect.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_shot_inside_the_boundary_and_a_person_at_once_is_spent_on_one_of_them_entirely()
+    {
+        range.Area(Tags.DestroyBoundry, Spot, size: 2f);
+        var person = range.Person(PeopleType.Healthy, Spot);
+        var shot = range.Shot(BulletType.SANITIZER, Spot);
+
+        range.Run(2);
+
+        Assert.True(shot.SceneObject.IsRemoved);
+        Assert.Equal(person.currentState == PeopleState.SANITIZE ? (12, 1) : (0, 0), (range.Score, BulletHits));
+        Assert.Equal(1, range.Live(ShotRange.ExplosionName));
+    }
+
+    // The shot that cleans a shop is consumed by the counter it cleans, whichever side reports the contact first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sanitizer_shot_that_cleans_a_shop_is_consumed_by_its_counter_either_way(bool shotFirst)
+    {
+        var shop = range.Counter(new Vector2(6f, 0f), ShopHealthType.INFECTED);
+        shop.health = 90;
+        var shot = range.Shot(BulletType.SANITIZER, Vector2.Zero);
+
+        if (shotFirst)
+        {
+            shot.ApplyContactRules(shop.SceneObject);
+        }
+
+        shop.ContactBegan(Tags.Bullet, shot.SceneObject);
+        shot.ApplyContactRules(shop.SceneObject);
+
+        Assert.True(shot.SceneObject.IsDestroyed);
+        Assert.Equal((ShopHealthType.DEFAULT, 0, 1), (shop.type, shop.health, BulletHits));
+    }
+
     [Fact]
     public void A_hospital_shot_on_a_healthy_person_is_lost_with_the_missed_effect_and_no_score()
     {
