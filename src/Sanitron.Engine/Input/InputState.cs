@@ -8,7 +8,7 @@ namespace Sanitron.Engine;
 /// happen; the runtime latches them at the start of each frame, so a press and a release within one
 /// frame are both seen.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressedSinceLatch = new();
@@ -48,12 +48,22 @@ public sealed class InputState
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
 
     private float scrollSinceLatch;
+    private Vector2 lastPointer;
+
+    /// <summary>The device the player used last: a key, the mouse (moved, pressed or scrolled), or a gamepad.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardAndMouse;
 
     /// <summary>Whether a key is down.</summary>
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
-    /// <summary>Whether a key went down this frame.</summary>
+    /// <summary>Whether a key went down this frame (and nothing has used it yet, see <see cref="TakeKey"/>).</summary>
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
+
+    /// <summary>
+    /// Marks this frame's press of a key as used (the UI moved its focus or clicked a control with
+    /// it), so nothing later in the frame reads it again: <see cref="WasKeyPressed"/> is false after.
+    /// </summary>
+    public void TakeKey(Key key) => pressed.Remove(key);
 
     /// <summary>Whether a key went up this frame.</summary>
     public bool WasKeyReleased(Key key) => released.Contains(key);
@@ -101,7 +111,7 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Lets go of every key and the pointer (for example when the window loses focus).</summary>
+    /// <summary>Lets go of every key, gamepad button and the pointer (for example when the window loses focus).</summary>
     public void ReleaseAll()
     {
         foreach (var k in held.ToArray())
@@ -110,6 +120,10 @@ public sealed class InputState
         }
 
         SetPointerButton(false);
+        foreach (var b in padHeld.ToArray())
+        {
+            SetGamepadButton(b, false);
+        }
     }
 
     internal void Latch()
@@ -133,5 +147,16 @@ public sealed class InputState
         }
 
         PointerOverUi = false;
+        var gamepadUsed = LatchGamepad();
+        if (pressed.Count > 0 || PointerPressed || ScrollDelta != 0 || PointerPosition != lastPointer)
+        {
+            LastDevice = InputDevice.KeyboardAndMouse;
+        }
+        else if (gamepadUsed)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+
+        lastPointer = PointerPosition;
     }
 }

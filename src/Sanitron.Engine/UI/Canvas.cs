@@ -16,6 +16,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Draw order among canvases: higher is drawn later and takes the pointer first.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// Whether the keyboard and the gamepad move a focus over this canvas's controls (menus and
+    /// dialogs); off for a play field's HUD, where the arrows, Space and Enter belong to the game.
+    /// </summary>
+    public bool KeyboardNavigation = true;
+
     /// <summary>The window size the layout was designed for.</summary>
     public Vector2 ReferenceResolution = new(1280, 720);
 

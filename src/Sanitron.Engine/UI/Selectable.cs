@@ -38,6 +38,22 @@ public abstract class Selectable : Behaviour
     /// <summary>Opacity of the control and everything on it while it cannot be used.</summary>
     public float DisabledAlpha = 0.55f;
 
+    /// <summary>Whether the keyboard and the gamepad can move the focus onto the control (when its canvas allows it).</summary>
+    public bool Focusable = true;
+
+    /// <summary>
+    /// Whether the focus may rest on the control while it cannot be used, so that using it can say
+    /// why not (see <see cref="Refused"/>): a locked level, for example.
+    /// </summary>
+    public bool FocusableWhenDisabled;
+
+    /// <summary>
+    /// Raised when the player tries to use the control while it cannot be used: a click on it, or
+    /// Enter, Space or the gamepad's South button while it has the focus. Only for controls that are
+    /// <see cref="FocusableWhenDisabled"/>.
+    /// </summary>
+    public event Action? Refused;
+
     /// <summary>The state the control was last shown in.</summary>
     public SelectableState State { get; private set; }
 
@@ -73,6 +89,26 @@ public abstract class Selectable : Behaviour
                 _ => NormalColor,
             };
         }
+    }
+
+    /// <summary>Whether the focus can rest on it now (its own flags; where it stands is the UI system's business).</summary>
+    internal bool CanTakeFocus => Focusable && IsActiveAndEnabled && !IsDestroyed && IsLive && (IsInteractable || FocusableWhenDisabled);
+
+    // Set by the UI system's latest routing: the keyboard and the gamepad can reach it.
+    internal bool InFocusScope { get; set; }
+
+    /// <summary>Tells the listeners that the player tried to use the control while it cannot be used.</summary>
+    internal void Refuse()
+    {
+        if (FocusableWhenDisabled && IsLive && !IsInteractable)
+        {
+            UiEvents.Raise(this, Refused, nameof(Refused));
+        }
+    }
+
+    /// <summary>Enter, Space or the gamepad's South button while the control has the focus.</summary>
+    internal virtual void Activate()
+    {
     }
 
     /// <summary>The pointer went down on the control (window pixels).</summary>

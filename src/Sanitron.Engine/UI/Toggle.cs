@@ -59,6 +59,14 @@ public sealed class Toggle : Selectable
     /// <summary>Called by the runtime: leaves the group.</summary>
     protected internal override void OnDisable() => Leave();
 
+    internal override void Activate()
+    {
+        if (IsInteractable)
+        {
+            IsOn = !isOn;
+        }
+    }
+
     internal override void PointerUp(System.Numerics.Vector2 pointer, bool over)
     {
         if (over && IsInteractable)

@@ -15,6 +15,9 @@ public sealed partial class UiSystem
         BuildFrame(painter.ScreenSize);
         ShowStates();
         var guiDone = false;
+
+        // The ring goes over the focused control and everything on it, under what comes after it.
+        var ringAt = FocusRingNode(out var ringAfter);
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -25,12 +28,53 @@ public sealed partial class UiSystem
             }
 
             DrawNode(painter, node);
+            if (i == ringAfter)
+            {
+                DrawFocusRing(painter, ringAt!);
+            }
         }
 
         if (!guiDone)
         {
             RunGuiPass(painter);
         }
+    }
+
+    // The focused control's node and the index of the last node drawn within it, or -1 for no ring.
+    private UiNode? FocusRingNode(out int last)
+    {
+        last = -1;
+        if (Focused is not { InFocusScope: true, IsActiveAndEnabled: true } focused || focused.Node is not UiNode node || node.Alpha <= 0)
+        {
+            return null;
+        }
+
+        var at = nodes.IndexOf(node);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        last = at;
+        while (last + 1 < nodes.Count && IsWithin(nodes[last + 1].Object, node.Object))
+        {
+            last++;
+        }
+
+        return node;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject root)
+    {
+        for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void RunGuiPass(IPainter painter) => Gui.RunPass(painter);

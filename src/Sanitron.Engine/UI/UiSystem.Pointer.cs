@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sanitron.Engine;
 
 // Pointer and keyboard routing, once per frame before anything else reads the input.
@@ -9,7 +11,10 @@ public sealed partial class UiSystem
     /// <summary>The control that took the press being held, or null.</summary>
     public Selectable? Pressed { get; private set; }
 
-    /// <summary>The control that has the keyboard focus (the last one pressed), or null.</summary>
+    /// <summary>
+    /// The control that has the keyboard and gamepad focus, or null when none can take it: the last one
+    /// the pointer moved over or pressed, or the one the keys moved it to. It is drawn with a ring.
+    /// </summary>
     public Selectable? Focused { get; private set; }
 
     /// <summary>
@@ -35,19 +40,24 @@ public sealed partial class UiSystem
             Pressed = null;
         }
 
+        CollectReachable();
+        FollowPointer(input, control);
         if (input.PointerPressed)
         {
             Pressed = null;
-            Focused = null;
             if (hit is not null)
             {
                 input.PointerTakenByUi = true;
                 if (Hovered is { } target)
                 {
                     Pressed = target;
-                    Focused = target;
                     layoutCurrent = false;
                     target.PointerDown(pointer);
+                }
+                else if (control is { FocusableWhenDisabled: true, IsInteractable: false } refused)
+                {
+                    layoutCurrent = false;
+                    refused.Refuse();
                 }
             }
         }
@@ -64,6 +74,7 @@ public sealed partial class UiSystem
             released.PointerUp(pointer, over: Hovered == released);
         }
 
+        KeepFocusReachable();
         RouteKeys(input);
         ShowStates();
     }
@@ -74,38 +85,55 @@ public sealed partial class UiSystem
         Pressed = null;
         Hovered = null;
         Focused = null;
+        focusChosen = false;
+        lastFocusOn.Clear();
+        lastPointer = new Vector2(float.NaN, float.NaN);
     }
 
+    // The focused slider takes Left and Right; Enter, Space and South use the focused control; the
+    // remaining keys click their hotkey buttons; then Tab, the arrows and the d-pad move the focus.
     private void RouteKeys(InputState input)
     {
-        if (Focused is { IsInteractable: true } focused)
+        if (Focused is Slider { IsInteractable: true, InFocusScope: true } slider)
         {
             if (input.WasKeyPressed(Key.Left))
             {
+                input.TakeKey(Key.Left);
                 layoutCurrent = false;
-                focused.Step(-1);
+                slider.Step(-1);
             }
 
             if (input.WasKeyPressed(Key.Right))
             {
+                input.TakeKey(Key.Right);
                 layoutCurrent = false;
-                focused.Step(1);
+                slider.Step(1);
             }
         }
+
+        ActivateFocused(input);
 
         // One hotkey clicks one button: the topmost usable one that has it.
         HashSet<Key>? used = null;
         for (var i = selectables.Count - 1; i >= 0; i--)
         {
-            if (selectables[i] is Button { Hotkey: not Key.None } b
-                && input.WasKeyPressed(b.Hotkey)
-                && b.IsInteractable
-                && b.Node is { BlocksRaycasts: true, Alpha: > 0 }
-                && (used ??= new()).Add(b.Hotkey))
+            if (selectables[i] is Button b && b.IsInteractable && b.Node is { BlocksRaycasts: true, Alpha: > 0 })
             {
-                layoutCurrent = false;
-                b.Click();
+                var key = b.Hotkey != Key.None && input.WasKeyPressed(b.Hotkey) ? b.Hotkey
+                    : b.SecondHotkey != Key.None && input.WasKeyPressed(b.SecondHotkey) ? b.SecondHotkey
+                    : Key.None;
+                if (key != Key.None && (used ??= new()).Add(key))
+                {
+                    layoutCurrent = false;
+                    b.Click();
+                }
             }
+        }
+
+        GoBack(input);
+        if (layoutCurrent)
+        {
+            MoveFocus(input, used);
         }
     }
 
@@ -123,7 +151,11 @@ public sealed partial class UiSystem
             {
                 state = SelectableState.Pressed;
             }
-            else if (Hovered == s && (Pressed is null || Pressed == s))
+            else if (Focused == s && Pressed is null)
+            {
+                state = SelectableState.Highlighted;
+            }
+            else if (Hovered == s && (Pressed is null || Pressed == s) && (Focused is null || !s.InFocusScope))
             {
                 state = SelectableState.Highlighted;
             }

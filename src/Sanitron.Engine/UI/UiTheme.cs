@@ -30,6 +30,15 @@ public static class UiTheme
     /// <summary>Drop shadows under panels and buttons.</summary>
     public static readonly Color Shadow = Ink.WithAlpha(0.35f);
 
+    /// <summary>The ring around the control that has the keyboard focus.</summary>
+    public static readonly Color FocusRing = Amber;
+
+    /// <summary>Space between a focused control and its ring, in reference pixels.</summary>
+    public const float FocusGap = 4f;
+
+    /// <summary>Width of the focus ring's band, in reference pixels.</summary>
+    public const float FocusBand = 5f;
+
     /// <summary>Corner radius of panels, in reference pixels.</summary>
     public const float PanelRadius = 28f;
 

@@ -55,11 +55,19 @@ public partial class LevelMenu : Behaviour
     }
 
     /// <summary>
-    /// Plays "click", makes level <paramref name="a"/> the current one and fades to its scene. Bound to
-    /// each level button with the level's position in the game manager's list.
+    /// Plays "click", makes level <paramref name="a"/> the current one and fades to its scene; a level
+    /// that is still locked only says what opens it. Bound to each level button (its click, and its
+    /// refusal while locked) with the level's position in the game manager's list.
     /// </summary>
     public void LoadLevel(int a)
     {
+        // A locked card can be focused and pressed, to be told what opens it; it never starts.
+        if (a >= 0 && a < levelConfigurationSystems.Count && levelConfigurationSystems[a] is { isUnlocked: false })
+        {
+            ShowLocked(a);
+            return;
+        }
+
         AudioManager.Instance?.PlaySound("click");
         if (!LevelConfigSetup(a) || GameManager.Live is not GameManager game || game.currentLevelConfig is not LevelConfigurationSystem level)
         {

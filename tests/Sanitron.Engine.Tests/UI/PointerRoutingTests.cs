@@ -161,10 +161,13 @@ public class PointerRoutingTests
         Assert.Equal(button.HoverColor, button.TargetGraphic!.Tint);
         Assert.Same(button, rt.GetSystem<UiSystem>().Hovered);
 
+        // The focus stays where the pointer last was, and shows there.
         rt.Input.SetPointerPosition(new(10, 700));
         rt.RunFrame(0.016f);
         Assert.False(rt.Input.PointerOverUi);
-        Assert.Equal(SelectableState.Normal, button.State);
+        Assert.Null(rt.GetSystem<UiSystem>().Hovered);
+        Assert.Same(button, rt.GetSystem<UiSystem>().Focused);
+        Assert.Equal(SelectableState.Highlighted, button.State);
     }
 
     [Fact]

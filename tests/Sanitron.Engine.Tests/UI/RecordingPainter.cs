@@ -25,7 +25,13 @@ internal sealed class RecordingPainter : IPainter
         Calls.Add($"fill {rect}");
     }
 
-    public void StrokeRect(Rect rect, float thickness, Color color, float cornerRadius = 0) => Calls.Add($"stroke {rect}");
+    public List<(Rect Rect, Color Color)> Strokes { get; } = new();
+
+    public void StrokeRect(Rect rect, float thickness, Color color, float cornerRadius = 0)
+    {
+        Strokes.Add((rect, color));
+        Calls.Add($"stroke {rect}");
+    }
 
     public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add($"circle {center}");
 

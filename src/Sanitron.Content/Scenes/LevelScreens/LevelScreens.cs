@@ -31,6 +31,9 @@ public static class LevelScreens
 
         // The bars frame the town: in a window of another shape they stay on the letterboxed view, not in its bands.
         hudCanvas.KeepReferenceArea = true;
+
+        // In play the arrows, Space and Enter are the game's: no focus walks over the bars (the dialogs have one).
+        hudCanvas.KeyboardNavigation = false;
         var canvas = hudCanvas.SceneObject;
         var hud = new LevelUIManagement { prefabOneUpAnimation = OneUp(art) };
         HudBars.AddTopBar(canvas, art, hud, ClockText(config));

@@ -60,19 +60,42 @@ public static class LevelListScene
             var offset = new Vector2((i % 3 - 1) * 360, i < 3 ? -112 : 112);
             var card = Card(grid, art, i, offset);
             card.Clicked += () => menu.LoadLevel(position);
+            card.Refused += () => menu.LoadLevel(position);
             cards[i] = card.SceneObject;
         }
 
+        menu.lockedNotice = LockedNotice(screen);
         (menu.btnLevel1, menu.btnLevel2, menu.btnLevel3) = (cards[0], cards[1], cards[2]);
         (menu.btnLevel4, menu.btnLevel5, menu.btnLevel6) = (cards[3], cards[4], cards[5]);
         runtime.CreateObject("LevelMenu").AddBehaviour(menu);
         return menu;
     }
 
+    // An amber note over the bottom of the list, shown for a while when a locked level is chosen.
+    private static Text LockedNotice(SceneObject screen)
+    {
+        var chip = UiFactory.CreateElement(screen, "Locked notice", new Vector2(640, 56), new Vector2(0, 296)).SceneObject;
+        chip.AddBehaviour(new Image { Color = UiTheme.Amber, CornerRadius = 28, OutlineThickness = UiTheme.Outline, OutlineColor = UiTheme.Ink, ShadowColor = UiTheme.Shadow, ShadowOffset = new Vector2(0, 5), RaycastTarget = false });
+        var text = chip.AddBehaviour(new Text
+        {
+            FontSize = 24,
+            Style = FontStyle.Bold,
+            Color = UiTheme.Ink,
+            Alignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Middle,
+            RaycastTarget = false,
+        });
+        chip.SetActive(false);
+        return text;
+    }
+
     private static Button Card(SceneObject grid, ArtLibrary art, int i, Vector2 offset)
     {
         var button = UiFactory.CreateButton(grid, $"Level {i + 1}", "", CardSize, offset, UiTheme.Paper);
         button.Interactable = false;
+
+        // A locked card still takes the focus and a press, to say what opens it.
+        button.FocusableWhenDisabled = true;
         button.DisabledAlpha = 1f;
         button.DisabledColor = Color.FromHex("#DDE3EC");
         var card = button.SceneObject;

@@ -39,9 +39,10 @@ public static class TutorialScene
         home.Clicked += screen.playGame;
         var prev = MenuLook.IconButton(card, "Prev", "Back", art.Get("icon_prev"), new Vector2(180, 64), new Vector2(-410, 260), MenuLook.Quiet, Key.Left);
         prev.Clicked += screen.PrevSlide;
-        var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(180, 64), new Vector2(410, 260), UiTheme.Teal, Key.Right);
+        // Enter is Next's own key, so the focus starts on it; Right turns the page too.
+        var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(180, 64), new Vector2(410, 260), UiTheme.Teal, Key.Enter);
+        next.SecondHotkey = Key.Right;
         next.Clicked += screen.NextSlide;
-        next.SceneObject.AddBehaviour(new KeyShortcut { key = Key.Enter, button = next });
         var play = MenuLook.IconButton(card, "Play", "Play!", art.Get("icon_play"), new Vector2(180, 64), new Vector2(410, 260), UiTheme.Amber, Key.Enter);
         play.Clicked += screen.playGame;
         play.SceneObject.SetActive(false);

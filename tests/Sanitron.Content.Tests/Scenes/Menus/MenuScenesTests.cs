@@ -163,13 +163,24 @@ public sealed class MenuScenesTests
         session.Click("Prev");
         Assert.Equal(1, screen.CurrentSlide);
 
+        // Enter uses the focused button: Back, which the pointer pressed last.
         session.Press(Key.Enter);
-        session.Press(Key.Enter);
-        session.Press(Key.Enter);
+        Assert.Equal(0, screen.CurrentSlide);
+
+        for (var k = 1; k < screen.slides.Count; k++)
+        {
+            session.Press(Key.Right);
+        }
+
         Assert.Equal(screen.slides.Count - 1, screen.CurrentSlide);
         Assert.True(screen.btnPlay.ActiveSelf);
         Assert.False(screen.btnNext!.GetBehaviour<Button>()!.Enabled);
 
+        // Home, Back, Play in reading order: from Back, Tab reaches Play and Enter leaves.
+        var ui = session.Runtime.GetSystem<UiSystem>();
+        Assert.Equal(["Home", "Prev", "Play"], ui.FocusOrder.Select(c => c.SceneObject.Name).ToArray());
+        session.Press(Key.Tab);
+        Assert.Same(screen.btnPlay.GetBehaviour<Button>(), ui.Focused);
         session.Press(Key.Enter);
         session.WaitFor(HomeScene.Name);
     }

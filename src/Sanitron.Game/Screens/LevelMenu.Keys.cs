@@ -1,0 +1,70 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// The keyboard on the level list: 1–6 put the focus on that level's card (Enter then starts it), and
+// a locked level, chosen by key or pointer, says what opens it.
+public partial class LevelMenu
+{
+    private static readonly Key[] LevelKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
+
+    private float noticeLeft;
+
+    /// <summary>How long the locked-level notice stays up, in seconds.</summary>
+    public const float NoticeSeconds = 3f;
+
+    /// <summary>Says what opens a locked level; hidden until one is chosen. Designer-set.</summary>
+    public Text? lockedNotice;
+
+    /// <summary>The words that say what opens a locked level (its position from 0).</summary>
+    public static string LockedText(int position) => position <= 0
+        ? "This level is locked."
+        : $"Level {position + 1} is locked: win Level {position} to open it.";
+
+    /// <summary>Shows, for a few seconds, what opens the locked level at <paramref name="position"/>.</summary>
+    public void ShowLocked(int position)
+    {
+        AudioManager.Instance?.PlaySound("beep");
+        if (lockedNotice is null)
+        {
+            return;
+        }
+
+        lockedNotice.Value = LockedText(position);
+        lockedNotice.SceneObject.SetActive(true);
+        noticeLeft = NoticeSeconds;
+    }
+
+    /// <summary>Called by the engine every frame: the number keys and the notice's time.</summary>
+    protected override void Update()
+    {
+        if (noticeLeft > 0f)
+        {
+            noticeLeft -= Time.UnscaledDeltaTime;
+            if (noticeLeft <= 0f)
+            {
+                lockedNotice?.SceneObject.SetActive(false);
+            }
+        }
+
+        var buttons = Buttons;
+        for (var k = 0; k < LevelKeys.Length && k < buttons.Length; k++)
+        {
+            if (!Runtime.Input.WasKeyPressed(LevelKeys[k]) || buttons[k]?.GetBehaviour<Button>() is not Button card)
+            {
+                continue;
+            }
+
+            Runtime.GetSystem<UiSystem>().Focus(card);
+            if (!IsUnlocked(k))
+            {
+                ShowLocked(k);
+            }
+
+            return;
+        }
+    }
+
+    private bool IsUnlocked(int position) =>
+        position >= 0 && position < levelConfigurationSystems.Count && levelConfigurationSystems[position] is { isUnlocked: true };
+}
