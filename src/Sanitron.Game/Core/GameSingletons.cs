@@ -13,6 +13,7 @@ public static class GameSingletons
         LevelManager.Instance = null;
         LevelUIManagement.Instance = null;
         AudioManager.Instance = null;
+        SharedPool.Instance = null;
         Initiate.DoneFading();
     }
 }

@@ -59,7 +59,11 @@ public class Bullet : Behaviour
     }
 
     /// <summary>Makes the projectile young again. Called by a hostile gun before it reuses a pooled projectile.</summary>
-    public void resetInitialState() => TimeElapsed = 0f;
+    public void resetInitialState()
+    {
+        TimeElapsed = 0f;
+        resolvedStep = -1;
+    }
 
     /// <summary>Ages the projectile; past its life span it leaves its effect and goes.</summary>
     protected override void Update()
@@ -68,7 +72,7 @@ public class Bullet : Behaviour
         if (TimeElapsed > LifeSpan && !SceneObject.IsDestroyed)
         {
             Effect(explosion, null);
-            Destroy(SceneObject);
+            End();
         }
     }
 
@@ -107,11 +111,14 @@ public class Bullet : Behaviour
     internal void Consume(Template? effect, SceneObject? pinTo)
     {
         Effect(effect, pinTo);
-        Destroy(SceneObject);
+        End();
     }
 
     /// <summary>Plays the hit sound.</summary>
     internal void PlayHitSound() => PlaySound("BulletHit");
+
+    // A pooled projectile goes back to its pool; any other is destroyed.
+    private void End() => SharedPool.ReturnOrDestroy(SceneObject);
 
     // Clones an effect where the projectile is, then pins it to what was hit (when anything was).
     private void Effect(Template? effect, SceneObject? pinTo)

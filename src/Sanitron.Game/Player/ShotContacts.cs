@@ -25,8 +25,8 @@ public static class ShotContacts
         ArgumentNullException.ThrowIfNull(shot);
         ArgumentNullException.ThrowIfNull(other);
 
-        // Spent already (its removal waits for the step's end): one shot, one outcome.
-        if (shot.SceneObject is not SceneObject self || self.IsDestroyed)
+        // Spent already (its removal waits for the step's end, or it went back to its pool): one shot, one outcome.
+        if (shot.SceneObject is not SceneObject self || self.IsDestroyed || !self.ActiveInHierarchy)
         {
             return;
         }

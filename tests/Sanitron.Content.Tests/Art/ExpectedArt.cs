@@ -36,7 +36,7 @@ public static class ExpectedArt
         .. Measures.Select(m => $"measure_{m}"),
         .. Measures.SelectMany(m => new[] { $"intro_{m}_1", $"intro_{m}_2" }),
         "tutorial_town", "tutorial_people", "tutorial_measures", "tutorial_win",
-        "confetti", "logo",
+        "confetti", "logo", "sprinkler", "cloud",
     ];
 
     public static TheoryData<string> AllNames => [.. All];

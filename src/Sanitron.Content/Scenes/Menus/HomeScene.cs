@@ -6,7 +6,7 @@ using Sanitron.Game;
 namespace Sanitron.Content.Scenes;
 
 /// <summary>
-/// The main menu "homescene": logo and title over the town, Play (Enter), How to play, Exit (Escape,
+/// The main menu "homescene": logo and title over the living town (<see cref="HomeSceneTown"/>), Play (Enter), How to play, Exit (Escape,
 /// with a confirmation), and the settings button that opens the settings panel (<see cref="HomeSettings"/>).
 /// Every control is bound to the menu's <see cref="Loader"/>.
 /// </summary>
@@ -21,7 +21,7 @@ public static class HomeScene
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
         MenuSceneSupport.EnsureManagers(runtime);
-        MenuLook.AddBackdrop(runtime, art);
+        HomeSceneTown.Build(runtime, art);
 
         var menu = UiFactory.CreateCanvas(runtime, "Menu").SceneObject;
         MenuLook.Picture(menu, "Logo", art.Get("logo"), new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 22), new Vector2(0.5f, 0));
