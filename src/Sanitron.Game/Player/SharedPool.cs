@@ -48,6 +48,9 @@ public class SharedPool : Behaviour
         }
     }
 
+    /// <summary>Whether <paramref name="obj"/> is a pooled object given back (inactive, waiting to be handed out again).</summary>
+    public static bool IsBackInPool(SceneObject obj) => !obj.ActiveInHierarchy && obj.GetBehaviour<PooledObject>() is not null;
+
     /// <summary>Builds the pool: <c>amountToPool</c> inactive clones of each item, in order.</summary>
     public void createPoolForAllTypes()
     {

@@ -26,7 +26,7 @@ public static class ShotContacts
         ArgumentNullException.ThrowIfNull(other);
 
         // Spent already (its removal waits for the step's end, or it went back to its pool): one shot, one outcome.
-        if (shot.SceneObject is not SceneObject self || self.IsDestroyed || !self.ActiveInHierarchy)
+        if (shot.SceneObject is not SceneObject self || self.IsDestroyed || SharedPool.IsBackInPool(self))
         {
             return;
         }
