@@ -10,7 +10,54 @@ public sealed partial class AudioManager
     /// in, up to the closing source's volume, then stops the closing source. Called by <see cref="ChangeTrack"/>.
     /// </summary>
     public void CrossFade(AudioSource sourceToClose, AudioSource sourceToStart) =>
-        StartRoutine(Fade(sourceToClose, sourceToStart));
+        StartFade(sourceToClose, sourceToStart, null);
+
+    /// <summary>
+    /// Makes <paramref name="name"/> the music that plays, at the player's music volume: music still
+    /// audible fades over to it; when none is (a lost level stopped its theme), it simply plays. Any
+    /// fade still working on it ends first, so it is never left silent. Called by the main menu.
+    /// </summary>
+    public void ReturnToTrack(string name)
+    {
+        if (Find(name, StringComparison.Ordinal) is not { source: { } source } track)
+        {
+            return;
+        }
+
+        var volume = VolumeOf(track);
+        AudioSource? audible = null;
+        foreach (var s in Registered())
+        {
+            if (s.type != SoundType.Background || ReferenceEquals(s, track) || s.source is not { IsPlaying: true } other)
+            {
+                continue;
+            }
+
+            if (other.Volume > 0f && audible is null)
+            {
+                audible = other;
+            }
+            else
+            {
+                EndFadesOf(other);
+                other.Stop();
+            }
+        }
+
+        if (audible is not null)
+        {
+            StartFade(audible, source, volume);
+            return;
+        }
+
+        EndFadesOf(source);
+        if (!source.IsPlaying)
+        {
+            source.Play();
+        }
+
+        source.Volume = volume;
+    }
 
     /// <summary>
     /// The registered volume of the first sound of the category (not what <see cref="setVolume"/> set),
@@ -77,16 +124,73 @@ public sealed partial class AudioManager
         }
     }
 
-    private IEnumerator<Wait?> Fade(AudioSource sourceToClose, AudioSource sourceToStart)
+    // One cross-fade at work: a newer fade of either of its tracks ends it.
+    private sealed class FadeRun(AudioSource close, AudioSource start)
     {
+        public AudioSource Close { get; } = close;
+
+        public AudioSource Start { get; } = start;
+
+        public bool Ended { get; set; }
+    }
+
+    private readonly List<FadeRun> fades = new();
+
+    // Two fades writing one track's volume would fight (a quick replay, or back to the menu within a
+    // fade): the older one ends, and the track it was closing stops unless the new fade takes it up.
+    private void StartFade(AudioSource close, AudioSource start, float? target)
+    {
+        for (var i = fades.Count - 1; i >= 0; i--)
+        {
+            var run = fades[i];
+            if (run.Close != close && run.Close != start && run.Start != close && run.Start != start)
+            {
+                continue;
+            }
+
+            run.Ended = true;
+            fades.RemoveAt(i);
+            if (run.Close != close && run.Close != start)
+            {
+                run.Close.Stop();
+            }
+        }
+
+        var fade = new FadeRun(close, start);
+        fades.Add(fade);
+        StartRoutine(Fade(fade, target));
+    }
+
+    private void EndFadesOf(AudioSource source)
+    {
+        for (var i = fades.Count - 1; i >= 0; i--)
+        {
+            if (fades[i].Close == source || fades[i].Start == source)
+            {
+                fades[i].Ended = true;
+                fades.RemoveAt(i);
+            }
+        }
+    }
+
+    private IEnumerator<Wait?> Fade(FadeRun run, float? to)
+    {
+        var (sourceToClose, sourceToStart) = (run.Close, run.Start);
         sourceToStart.Play();
-        var target = sourceToClose.Volume;
+        var from = sourceToClose.Volume;
+        var target = to ?? from;
         var elapsed = 0f;
-        while (true)
+        while (!run.Ended)
         {
             if (sourceToClose.Volume == 0f)
             {
                 sourceToClose.Stop();
+                if (to is float end)
+                {
+                    sourceToStart.Volume = end;
+                }
+
+                fades.Remove(run);
                 yield break;
             }
 
@@ -94,7 +198,7 @@ public sealed partial class AudioManager
             elapsed += Time.DeltaTime;
             var weight = CrossFadeDuration > 0f ? Math.Clamp(elapsed / CrossFadeDuration, 0f, 1f) : 1f;
             sourceToStart.Volume = target * weight;
-            sourceToClose.Volume = target * (1f - weight);
+            sourceToClose.Volume = from * (1f - weight);
             yield return Wait.NextFrame;
         }
     }

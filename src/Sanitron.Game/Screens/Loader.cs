@@ -44,22 +44,10 @@ public partial class Loader : Behaviour
         hideSettings();
     }
 
-    // Back from a level, its theme or "win1" may still be on, and the level's cross-fade left the
-    // menu tune stopped at volume 0: fading what still plays over to the menu tune stops the other
-    // music and brings the menu tune back up to its volume.
-    private static void BringBackMenuMusic()
-    {
-        if (AudioManager.Instance is not AudioManager audio)
-        {
-            return;
-        }
-
-        var playing = audio.sounds.Where(s => s is { type: SoundType.Background, source.IsPlaying: true } && s.name != "play").Select(s => s.name).ToList();
-        foreach (var track in playing)
-        {
-            audio.ChangeTrack(track, "play");
-        }
-    }
+    // Back from a level, its theme or "win1" may still be on, or nothing at all after a lost level
+    // (the loss stopped the theme, and the level's cross-fade had left the menu tune at volume 0):
+    // either way the menu tune ends up playing at the player's music volume.
+    private static void BringBackMenuMusic() => AudioManager.Instance?.ReturnToTrack("play");
 
     /// <summary>Plays "Click" and fades to the level list. Bound to the play button.</summary>
     public void LoadLevels()

@@ -299,4 +299,40 @@ public sealed class AudioManagerTests
         Assert.Same(next, AudioManager.Instance);
         Assert.True(next.sounds[0].source!.IsPlaying);
     }
+
+    [Fact]
+    public void ReturnToTrack_after_a_loss_plays_the_menu_tune_at_the_players_volume_even_while_the_level_fade_still_works_on_it()
+    {
+        runtime.RunFrame(Frame);
+        manager.setVolume(SoundType.Background, 0.4f);
+        manager.ChangeTrack("play", "theme1");
+        runtime.RunFor(1f, Frame); // a second into the level's fade, the level is lost
+        manager.StopSound("theme1");
+
+        manager.PlaySound("play");
+        manager.ReturnToTrack("play");
+        runtime.RunFor(8f, Frame);
+
+        Assert.True(Source("play").IsPlaying);
+        Assert.Equal(0.4f, Source("play").Volume, 3);
+        Assert.False(Source("theme1").IsPlaying);
+    }
+
+    [Fact]
+    public void ReturnToTrack_fades_from_the_music_still_audible_up_to_the_players_volume_and_a_newer_fade_ends_an_older_one()
+    {
+        runtime.RunFrame(Frame);
+        manager.setVolume(SoundType.Background, 0.6f);
+        manager.ChangeTrack("play", "theme1");
+        runtime.RunFor(2f, Frame); // the theme still rising when the player leaves
+
+        manager.ReturnToTrack("play");
+        runtime.RunFor(0.5f, Frame);
+        Assert.True(Source("theme1").IsPlaying);
+        Assert.InRange(Source("play").Volume, 0.01f, 0.59f);
+        runtime.RunFor(6f, Frame);
+
+        Assert.Equal(0.6f, Source("play").Volume, 3);
+        Assert.False(Source("theme1").IsPlaying);
+    }
 }

@@ -69,4 +69,41 @@ public sealed class MenuJourneyTests
         session.Press(Engine.Key.Enter);
         session.WaitFor("Level1");
     }
+
+    [Theory]
+    [InlineData(false)] // result screen → level list → back
+    [InlineData(true)] // result screen → tutorial → home
+    public void After_a_lost_level_the_menu_tune_is_heard_again_at_the_players_music_volume(bool throughTheTutorial)
+    {
+        session.Audio.setVolume(SoundType.Background, 0.4f);
+        session.Game.levelConfigurationSystems[0].PlayTimeInMinutes = 0.05f; // lost in three seconds, inside the tune's fade
+        session.Open(HomeScene.Name);
+        session.Click("Play");
+        session.WaitFor(LevelListScene.Name);
+        session.Click("Level 1");
+        session.WaitFor("Level1");
+        Assert.True(session.RunUntil(() => session.Scene == LevelWinScene.Name, 20f), "The level did not end.");
+        session.WaitFor(LevelWinScene.Name);
+        Assert.False(session.Game.WonLastLevel);
+
+        if (throughTheTutorial)
+        {
+            session.Click("Tutorial");
+            session.WaitFor(TutorialScene.Name);
+            session.Click("Home");
+        }
+        else
+        {
+            session.Click("Levels");
+            session.WaitFor(LevelListScene.Name);
+            session.Click("Back");
+        }
+
+        session.WaitFor(HomeScene.Name);
+        session.RunUntil(() => false, 6f);
+        var play = session.Source("play");
+        Assert.True(play.IsPlaying);
+        Assert.Equal(0.4f, play.Volume, 3);
+        Assert.DoesNotContain(session.Audio.sounds, s => s.type == SoundType.Background && s.name != "play" && s.source!.IsPlaying);
+    }
 }
