@@ -55,9 +55,10 @@ public sealed class LoaderTests
     }
 
     [Fact]
-    public void Back_from_a_won_level_the_menu_fades_the_win_tune_over_to_its_own_silenced_music()
+    public void Back_from_a_won_level_the_menu_fades_the_win_tune_over_to_its_own_silenced_music_at_its_own_volume()
     {
-        // The level's cross-fade left the menu tune at 0; the result screen started "win1".
+        // The level's cross-fade left the menu tune at 0; the result screen started "win1". No music
+        // volume was chosen, so the tune comes back at its own (not at the win tune's 0.55).
         world.Source("play").Volume = 0f;
         world.Source("win1").Play();
 
@@ -65,7 +66,7 @@ public sealed class LoaderTests
         world.Runtime.RunFor(26f, 0.1f);
 
         Assert.True(world.Source("play").IsPlaying);
-        Assert.Equal(0.55f, world.Source("play").Volume, 3);
+        Assert.Equal(0.6f, world.Source("play").Volume, 3);
         Assert.False(world.Source("win1").IsPlaying);
     }
 
