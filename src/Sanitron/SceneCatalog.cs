@@ -23,6 +23,7 @@ public static class SceneCatalog
         UiDemoScene.Register(runtime);
         LevelScenes.Register(runtime);
         HudTestScene.Register(runtime);
+        PeopleLooksScene.Register(runtime);
         MenuScenes.Register(runtime, () => TownArt.Library);
         MenuDemoScenes.Register(runtime, () => TownArt.Library);
     }

@@ -15,15 +15,16 @@ public readonly record struct ArtSize(int LongSidePixels, float WorldLongSide)
     // ring at twice the radius still fits; the body itself must come out 0.7 units across.
     private const float PersonCanvasUnits = 0.7f * 128f / 58f;
 
-    // Projectile discs have radius 24 on a 64 canvas and must come out 0.4 units across.
-    private const float BulletCanvasUnits = 0.4f * 64f / 48f;
+    // Projectile discs have radius 24 on a 64 canvas and must come out 0.6 units across (the
+    // projectile's collider), big enough to follow at 1280×720.
+    private const float BulletCanvasUnits = 0.6f * 64f / 48f;
 
     // First match wins, so longer prefixes come before the shorter ones they start with.
     private static readonly (string Prefix, ArtSize Size)[] Rules =
     [
         ("person_", new ArtSize(128, PersonCanvasUnits)),
         ("effect_", new ArtSize(128, 1.6f)),
-        ("bullet_", new ArtSize(64, BulletCanvasUnits)),
+        ("bullet_", new ArtSize(96, BulletCanvasUnits)),
         ("impact_", new ArtSize(96, 1.0f)),
         ("home", new ArtSize(192, 2.0f)),
         ("shop_counter", new ArtSize(192, 2.4f)),

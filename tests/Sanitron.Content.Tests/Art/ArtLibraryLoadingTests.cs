@@ -141,7 +141,7 @@ public sealed class ArtLibraryLoadingTests : IDisposable
 
     [Theory]
     [InlineData("person_infected_ppe", 128)]
-    [InlineData("bullet_mask", 64)]
+    [InlineData("bullet_mask", 96)]
     [InlineData("intro_hospital_2", 640)]
     [InlineData("tutorial_win", 960)]
     [InlineData("home_2", 192)]

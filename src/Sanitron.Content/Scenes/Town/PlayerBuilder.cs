@@ -10,8 +10,8 @@ namespace Sanitron.Content.Scenes;
 /// </summary>
 public static class PlayerBuilder
 {
-    /// <summary>Radius of every projectile.</summary>
-    public const float ProjectileRadius = 0.2f;
+    /// <summary>Radius of every projectile: its disc and its collider are the same size, so a hit looks like one.</summary>
+    public const float ProjectileRadius = 0.3f;
 
     /// <summary>Seconds a projectile flies before it ends.</summary>
     public const float ProjectileLifeSpan = 1.6f;
@@ -75,13 +75,14 @@ public static class PlayerBuilder
         root.AddBehaviour(new GunProfile { bulletPrefab = ProjectileTemplate(measure.Bullet, measure.Art), bulletForce = BulletForce, GunType = (int)measure.Gun }));
 
     /// <summary>
-    /// A projectile: the measure's disc, a solid circle that bounces off walls (bounciness 1, no
+    /// A projectile: the measure's disc with a short trail in its colour, a solid circle that bounces off walls (bounciness 1, no
     /// friction) on a fast-moving dynamic body of mass 1, and its impact effects.
     /// </summary>
     public static Template ProjectileTemplate(BulletType type, string art) => new($"Bullet {art}", root =>
     {
         root.Layer = TownLayers.Projectiles;
         root.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get($"bullet_{art}"), SortingOrder = TownSorting.Projectile });
+        ShotLooks.AddTrail(root, type);
         root.AddBehaviour(new RigidBody { Mass = 1f, GravityScale = 0f, IsBullet = true, Constraints = RigidBodyConstraints.FreezeRotation });
         root.AddBehaviour(new CircleCollider { Radius = ProjectileRadius, Bounciness = 1f, Friction = 0f });
         root.AddBehaviour(new Bullet

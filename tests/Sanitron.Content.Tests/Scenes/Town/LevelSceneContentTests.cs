@@ -105,8 +105,12 @@ public sealed class LevelSceneContentTests
             Assert.NotNull(bullet.explosion);
             Assert.NotNull(bullet.missedHospitalBullet);
             Assert.InRange(bullet.LifeSpan, 1f, 2f);
-            Assert.True(shot.GetBehaviour<CircleCollider>() is { IsTrigger: false, Radius: 0.2f, Bounciness: 1f });
+            Assert.True(shot.GetBehaviour<CircleCollider>() is { IsTrigger: false, Radius: PlayerBuilder.ProjectileRadius, Bounciness: 1f });
             Assert.Equal(1f, shot.GetBehaviour<RigidBody>()!.Mass);
+
+            // Its disc (48 of its picture's 64) is as big as its collider and it draws a trail in its measure's colour.
+            Assert.Equal(2 * PlayerBuilder.ProjectileRadius, shot.GetBehaviour<SpriteRenderer>()!.DrawnSize.X * 48f / 64f, 2);
+            Assert.Equal(ShotLooks.ColorOf(bullet.bulletType), shot.GetBehaviour<TrailRenderer>()!.Color.WithAlpha(1f));
         });
         Assert.Equal(Enum.GetValues<BulletType>().Order(), measures.Order());
     }
