@@ -7,6 +7,9 @@ namespace Sanitron.Engine;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => SystemOrder.Audio;
+
     private readonly List<AudioSource> sources = new();
     private float listenerVolume = 1f;
 

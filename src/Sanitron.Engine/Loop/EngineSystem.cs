@@ -25,6 +25,13 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>
+    /// Order among systems in every pass of a frame (frame start, physics step, frame end, scene
+    /// loaded): lower runs first; systems of equal order run in the order they joined. The engine's
+    /// own: <see cref="SystemOrder"/>.
+    /// </summary>
+    public virtual int UpdateOrder => SystemOrder.Default;
+
     /// <summary>Order among systems when drawing: lower draws first (world, then UI, then overlays).</summary>
     public virtual int DrawOrder => 0;
 
@@ -37,4 +44,27 @@ public abstract class EngineSystem
     protected internal virtual void OnSceneLoaded(string sceneName)
     {
     }
+}
+
+/// <summary>
+/// The update order of the engine's systems (<see cref="EngineSystem.UpdateOrder"/>): the UI routes the
+/// pointer before anything else reads input, physics steps before audio retires finished sounds, and
+/// systems that do not say run after the engine's.
+/// </summary>
+public static class SystemOrder
+{
+    /// <summary>The UI: pointer routing at frame start, the layout reset on a scene load.</summary>
+    public const int Ui = 100;
+
+    /// <summary>Physics: the world's step and its contact callbacks.</summary>
+    public const int Physics = 200;
+
+    /// <summary>Audio: ends the sounds that ran out and tells the backend, at frame end.</summary>
+    public const int Audio = 300;
+
+    /// <summary>The world renderer (it only draws).</summary>
+    public const int Rendering = 400;
+
+    /// <summary>Any other system.</summary>
+    public const int Default = 1000;
 }

@@ -17,6 +17,7 @@ public sealed partial class GameRuntime
     private readonly List<SceneObject> objects = new();
     private readonly List<EngineSystem> systems = new();
     private EngineSystem[]? drawOrder;
+    private EngineSystem[]? updateOrder;
     private long creationCounter;
     private bool inFrame;
 
@@ -78,6 +79,7 @@ public sealed partial class GameRuntime
         var created = new T { Runtime = this };
         systems.Add(created);
         drawOrder = null;
+        updateOrder = null;
         return created;
     }
 
@@ -97,6 +99,7 @@ public sealed partial class GameRuntime
         system.Runtime = this;
         systems.Add(system);
         drawOrder = null;
+        updateOrder = null;
         return system;
     }
 
@@ -262,11 +265,11 @@ public sealed partial class GameRuntime
 
     private void RunSystems(Action<EngineSystem> step, string what)
     {
-        // By index over the count at the start: a system added during the pass waits for the next one.
-        var count = systems.Count;
-        for (var i = 0; i < count; i++)
+        // Systems join rarely (on first use); sort once per change, stable by joining order. A system
+        // added during the pass gets a new array and waits for the next pass.
+        var order = updateOrder ??= [.. systems.OrderBy(s => s.UpdateOrder)];
+        foreach (var s in order)
         {
-            var s = systems[i];
             try
             {
                 step(s);

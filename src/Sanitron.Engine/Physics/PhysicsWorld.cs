@@ -25,6 +25,9 @@ namespace Sanitron.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => SystemOrder.Physics;
+
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 

@@ -8,6 +8,9 @@ namespace Sanitron.Engine;
 /// </summary>
 public sealed class WorldRenderer : EngineSystem
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => SystemOrder.Rendering;
+
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private Renderer[] drawList = [];

@@ -14,6 +14,9 @@ namespace Sanitron.Engine;
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
 {
+    /// <inheritdoc/>
+    public override int UpdateOrder => SystemOrder.Ui;
+
     /// <summary>Canvases with this sort order or higher are drawn after the GUI pass (the fade overlay).</summary>
     public const int OverlaySortOrder = 1000;
 
