@@ -42,9 +42,8 @@ internal static class Program
         // The art is rasterised once per user and machine, then read back at each start.
         TownArt.UseCache(ArtCache.ForCurrentUser());
         var runtime = new GameRuntime(options.Seed);
-        SceneCatalog.RegisterAll(runtime);
         var scene = options.Scene ?? SceneCatalog.StartScene;
-        if (CommandLine.CheckScene(scene, runtime.Scenes.Names) is string error)
+        if (SceneCatalog.RegisterFor(runtime, scene) is string error)
         {
             Console.Error.WriteLine($"Sanitron: {error}");
             return CommandLine.ExitBadArguments;

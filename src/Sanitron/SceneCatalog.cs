@@ -1,31 +1,48 @@
 using Sanitron.Content;
 using Sanitron.Content.Scenes;
-using Sanitron.Demo;
+using Sanitron.DevScenes;
 using Sanitron.Engine;
 using Sanitron.Game;
 
 namespace Sanitron;
 
 /// <summary>
-/// Every scene the app can start in, registered in one place: add a scene with one line in
-/// <see cref="RegisterAll"/>.
+/// Every scene the app can start in, registered in one place: add a game scene with one line in
+/// <see cref="RegisterAll"/>. The developer scenes (<see cref="DevSceneCatalog"/>) join only when
+/// --scene asks for one of them (<see cref="RegisterFor"/>).
 /// </summary>
 public static class SceneCatalog
 {
     /// <summary>The scene the app opens when no --scene is given.</summary>
     public const string StartScene = HomeScene.Name;
 
-    /// <summary>Registers every scene with the runtime; the app calls it once at start-up.</summary>
+    /// <summary>Registers the game's scenes (levels and menus) with the runtime.</summary>
     public static void RegisterAll(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        DemoScenes.Register(runtime);
-        UiDemoScene.Register(runtime);
         LevelScenes.Register(runtime);
-        HudTestScene.Register(runtime);
-        PeopleLooksScene.Register(runtime);
         MenuScenes.Register(runtime, () => TownArt.Library);
-        MenuDemoScenes.Register(runtime, () => TownArt.Library);
+    }
+
+    /// <summary>
+    /// Registers the game's scenes, and the developer scenes too when <paramref name="firstScene"/> is
+    /// one of them; the app calls it once at start-up. Returns the message for a first scene that is
+    /// neither (it lists the game's scenes only), otherwise null.
+    /// </summary>
+    public static string? RegisterFor(GameRuntime runtime, string firstScene)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        RegisterAll(runtime);
+        var gameScenes = runtime.Scenes.Names.ToList();
+        if (gameScenes.Contains(firstScene, StringComparer.Ordinal))
+        {
+            return null;
+        }
+
+        DevSceneCatalog.Register(runtime);
+        return runtime.Scenes.Names.Contains(firstScene, StringComparer.Ordinal)
+            ? null
+            : CommandLine.CheckScene(firstScene, gameScenes);
     }
 
     /// <summary>

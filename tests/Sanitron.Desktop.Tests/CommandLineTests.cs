@@ -67,4 +67,31 @@ public sealed class CommandLineTests
             "--scene: there is no scene named 'Demo'. Scenes: demo, demo-stress.",
             CommandLine.CheckScene("Demo", ["demo-stress", "demo"]));
     }
+
+    // The developer scenes are there for --scene and automation, never in the player's list.
+    [Theory]
+    [InlineData("homescene", false, null)]
+    [InlineData("Level3", false, null)]
+    [InlineData("hudtest", true, null)]
+    [InlineData("demo-stress", true, null)]
+    [InlineData("nowhere", true, "--scene: there is no scene named 'nowhere'. Scenes: ")]
+    public void Developer_scenes_join_only_when_asked_for_and_are_never_listed(string scene, bool devScenes, string? error)
+    {
+        var runtime = new Sanitron.Engine.GameRuntime(seed: 1, logToConsole: false);
+
+        var problem = SceneCatalog.RegisterFor(runtime, scene);
+
+        Assert.Equal(devScenes, runtime.Scenes.Names.Contains("hudtest"));
+        Assert.Contains("homescene", runtime.Scenes.Names);
+        if (error is null)
+        {
+            Assert.Null(problem);
+            return;
+        }
+
+        Assert.StartsWith(error, problem);
+        Assert.Contains("homescene", problem);
+        Assert.DoesNotContain("demo", problem);
+        Assert.DoesNotContain("hudtest", problem);
+    }
 }

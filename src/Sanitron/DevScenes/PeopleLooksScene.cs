@@ -2,7 +2,7 @@ using System.Numerics;
 using Sanitron.Content.Scenes;
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// "people-looks": every look of a townsperson at the size it has in play, one row per health type

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>Moves a demo object: drifts at a velocity, bouncing inside a box, and spins.</summary>
 public sealed class DemoMotion : Behaviour

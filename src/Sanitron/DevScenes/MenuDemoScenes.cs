@@ -2,7 +2,7 @@ using Sanitron.Content.Scenes;
 using Sanitron.Engine;
 using Sanitron.Game;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// The menu screens in states that take playing to reach, for looking at them: the result screen

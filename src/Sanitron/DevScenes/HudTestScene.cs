@@ -3,7 +3,7 @@ using Sanitron.Content.Scenes;
 using Sanitron.Engine;
 using Sanitron.Game;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// "hudtest": a small level (the first town, a profile with every measure unlocked, one configuration)

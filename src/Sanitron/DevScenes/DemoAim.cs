@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// Swings the demo gun to and fro and lays a dotted aim line from its muzzle, bouncing once off the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// "uidemo": the UI toolkit at work over a stand-in field — a HUD bar with counts and a pause button,

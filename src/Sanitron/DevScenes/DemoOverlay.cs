@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// Draws the demo's labels over the world (the demo stands in for the UI, which is not part of it).

@@ -1,6 +1,6 @@
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>Runs an action once, in the first frame's Update, after every behaviour of the scene has started.</summary>
 public sealed class DemoOnce : Behaviour

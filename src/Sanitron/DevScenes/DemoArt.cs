@@ -1,6 +1,6 @@
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// Pictures for the demo scenes, drawn in code (the demo does not depend on the content's art):

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sanitron.Engine;
 
-namespace Sanitron.Demo;
+namespace Sanitron.DevScenes;
 
 /// <summary>
 /// A line of text the demo overlay draws: centred under its object in the world, or, with

@@ -1,0 +1,25 @@
+using Sanitron.Content.Art;
+using Sanitron.Content.Scenes;
+using Sanitron.Engine;
+
+namespace Sanitron.DevScenes;
+
+/// <summary>
+/// The developer scenes: the backend demos ("demo", "demo-stress"), the UI kit ("uidemo"), the HUD in
+/// its states ("hudtest"…), every look of a person ("people-looks") and the menu screens in set-up states. They are for window tests,
+/// screenshots and automation, never part of the game: the app registers them only when --scene asks
+/// for one of them, and they are not in the list of scenes the app offers.
+/// </summary>
+public static class DevSceneCatalog
+{
+    /// <summary>Registers every developer scene with the runtime.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        DemoScenes.Register(runtime);
+        UiDemoScene.Register(runtime);
+        HudTestScene.Register(runtime);
+        PeopleLooksScene.Register(runtime);
+        MenuDemoScenes.Register(runtime, () => TownArt.Library);
+    }
+}
