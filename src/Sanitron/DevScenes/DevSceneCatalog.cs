@@ -6,9 +6,10 @@ namespace Sanitron.DevScenes;
 
 /// <summary>
 /// The developer scenes: the backend demos ("demo", "demo-stress"), the UI kit ("uidemo"), the HUD in
-/// its states ("hudtest"…), every look of a person ("people-looks") and the menu screens in set-up states. They are for window tests,
-/// screenshots and automation, never part of the game: the app registers them only when --scene asks
-/// for one of them, and they are not in the list of scenes the app offers.
+/// its states ("hudtest"…), every look of a person ("people-looks") and the menu screens in set-up
+/// states. They are for window tests, screenshots and automation, never part of the game: the app
+/// registers them only when --scene asks for one of them, and they are not in the list of scenes the
+/// app offers.
 /// </summary>
 public static class DevSceneCatalog
 {
