@@ -1,3 +1,5 @@
+using Sanitron.Engine;
+
 namespace Sanitron.Game;
 
 // What a protective projectile does to a person.
@@ -44,33 +46,22 @@ public partial class GeneralPeopleBehavior
         }
     }
 
-    private void RushToIsolation()
+    private void RushToIsolation() => isolationUnit = RushTo(LevelManager.Live?.IsolationUnit, "isolated", "an isolation unit");
+
+    private void RushToHospital() => hospitalUnit = RushTo(LevelManager.Live?.HospitalUnit, "hospitalized", "a hospital unit");
+
+    // A forced move to a unit of the level; returns the unit (null, with an error, when the level has none).
+    private SceneObject? RushTo(SceneObject? unit, string what, string unitName)
     {
-        var unit = LevelManager.Live?.IsolationUnit;
         if (unit is null)
         {
-            Log.Error($"'{SceneObject.Name}' was isolated but the level has no isolation unit.");
+            Log.Error($"'{SceneObject.Name}' was {what} but the level has no {unitName}.");
         }
 
         atQuarantine = true;
         CanMove = false;
         forceToMove = true;
         forceToMoveTransform = unit?.Transform;
-        isolationUnit = unit;
-    }
-
-    private void RushToHospital()
-    {
-        var unit = LevelManager.Live?.HospitalUnit;
-        if (unit is null)
-        {
-            Log.Error($"'{SceneObject.Name}' was hospitalized but the level has no hospital unit.");
-        }
-
-        atQuarantine = true;
-        CanMove = false;
-        forceToMove = true;
-        forceToMoveTransform = unit?.Transform;
-        hospitalUnit = unit;
+        return unit;
     }
 }
