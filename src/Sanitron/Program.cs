@@ -39,6 +39,8 @@ internal static class Program
     {
         var startup = options.ReportStartup ? new StartupTimeline() : null;
 
+        SoundRegistry.BeginRendering();
+
         // The art is rasterised once per user and machine, then read back at each start.
         TownArt.UseCache(ArtCache.ForCurrentUser());
         var runtime = new GameRuntime(options.Seed);

@@ -6,7 +6,7 @@ namespace Sanitron.Content.Audio;
 /// <summary>
 /// The audio manager's registry as designer data: for every sound the game plays, its category,
 /// volume, pitch, looping and start flag, with the synthesised clip. The clips are built once per
-/// process, the first time a registry is asked for.
+/// process, in the background, from the first time a registry is asked for.
 /// </summary>
 public static class SoundRegistry
 {
@@ -37,8 +37,17 @@ public static class SoundRegistry
         new("ambulance", SoundType.SpecialEffect, 0.7f),
     ];
 
+    // Each clip renders on a background thread from the moment the clips are first asked for, so
+    // the window opens and the first scene builds meanwhile; a sound waits only if it plays before
+    // its rendering is done. Music comes first in the recipes, so the menu tune is ready soonest.
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips =
-        new(() => SoundLibrary.BuildAll().ToDictionary(c => c.Name, StringComparer.Ordinal));
+        new(() => SoundLibrary.Recipes.ToDictionary(
+            r => r.Name,
+            r => new AudioClip(r.Name, Task.Run(() => r.Build().Pcm), Mix.SampleRate),
+            StringComparer.Ordinal));
+
+    /// <summary>Starts rendering every clip in the background (the app calls it first thing); repeated calls do nothing.</summary>
+    public static void BeginRendering() => _ = Clips.Value;
 
     /// <summary>
     /// A fresh registry for one audio manager (new records, so each manager's sources stay its own),

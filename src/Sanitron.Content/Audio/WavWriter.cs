@@ -18,7 +18,7 @@ public static class WavWriter
         Write(clip, file);
     }
 
-    /// <summary>Writes <paramref name="clip"/> to <paramref name="stream"/>; samples are clamped to [-1, 1].</summary>
+    /// <summary>Writes <paramref name="clip"/>'s 16-bit samples to <paramref name="stream"/>.</summary>
     public static void Write(AudioClip clip, Stream stream)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -26,7 +26,8 @@ public static class WavWriter
         const short channels = 1;
         const short bitsPerSample = 16;
         const short blockAlign = channels * bitsPerSample / 8;
-        int dataSize = clip.Samples.Length * blockAlign;
+        short[] samples = clip.Pcm;
+        int dataSize = samples.Length * blockAlign;
 
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
@@ -45,11 +46,9 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
 
         var data = span[HeaderSize..];
-        float[] samples = clip.Samples;
         for (int i = 0; i < samples.Length; i++)
         {
-            short value = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], value);
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
         }
 
         stream.Write(bytes);

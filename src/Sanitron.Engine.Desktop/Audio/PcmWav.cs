@@ -28,7 +28,7 @@ internal sealed unsafe class PcmWav
     /// <summary>Writes the clip's header and samples; null for a clip with no samples.</summary>
     public static PcmWav? From(AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         if (samples.Length == 0)
         {
             return null;
@@ -56,7 +56,7 @@ internal sealed unsafe class PcmWav
         var pcm = span[HeaderSize..];
         for (var i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(BlockAlign * i)..], PcmSound.ToPcm16(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(BlockAlign * i)..], samples[i]);
         }
 
         return new PcmWav(data, size);

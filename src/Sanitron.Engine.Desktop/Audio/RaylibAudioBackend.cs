@@ -22,8 +22,17 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend(Log log) => this.log = log;
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Nothing is loaded ahead: a clip becomes a sound the first time a source plays it once (a short
+    /// effect loads in a fraction of a millisecond), and music only ever streams from its WAV bytes, so
+    /// start-up loads nothing and the device holds no sound that never plays.
+    /// </summary>
     public void Prepare(AudioClip clip)
+    {
+    }
+
+    // The clip's shared sound, loaded on its first play as a sound.
+    private void LoadSound(AudioClip clip)
     {
         if (clips.ContainsKey(clip))
         {
@@ -262,7 +271,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return false;
         }
 
-        Prepare(clip);
+        LoadSound(clip);
         if (clips[clip] is not Sound shared || !Raylib.IsSoundValid(shared))
         {
             return false;

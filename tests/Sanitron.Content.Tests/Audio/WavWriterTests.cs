@@ -38,11 +38,7 @@ public sealed class WavWriterTests
             var beep = ParsedWav.From(File.ReadAllBytes(Path.Combine(folder, "beep.wav")));
             var clip = SoundLibrary.Build("beep");
             Assert.Equal(44100, beep.SampleRate);
-            Assert.Equal(clip.Samples.Length, beep.Samples.Length);
-            for (int i = 0; i < clip.Samples.Length; i++)
-            {
-                Assert.InRange(beep.Samples[i] / 32767f - clip.Samples[i], -1f / 32767, 1f / 32767);
-            }
+            Assert.Equal(clip.Pcm, beep.Samples);
         }
         finally
         {
