@@ -43,6 +43,10 @@ internal static class Program
 
         // The art is rasterised once per user and machine, then read back at each start.
         TownArt.UseCache(ArtCache.ForCurrentUser());
+
+        // Checking and reading the art runs beside registering the scenes and reading the game's data;
+        // whoever needs the library first waits for it (a broken file fails there as it would have).
+        _ = Task.Run(() => TownArt.Library);
         var runtime = new GameRuntime(options.Seed);
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
