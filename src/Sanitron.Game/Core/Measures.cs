@@ -142,7 +142,7 @@ public static class Measures
             Unlocked = new(p => p.isPPEUnlocked, (p, v) => p.isPPEUnlocked = v),
             Intro = new(
                 "PPE",
-                "A PPE kit is a special power, it can keep safe people form each other for a long duration",
+                "A PPE kit is a special power, it can keep safe people from each other for a long duration",
                 p => p.isPPEIntroShown,
                 p => p.isPPEIntroShown = true),
             Profile = new(a => a.PPEGunProfile, (a, v) => a.PPEGunProfile = v),

@@ -119,6 +119,12 @@ public partial class GeneralPeopleBehavior : Behaviour
     /// <summary>Destination of a forced move: isolation unit, hospital unit or home.</summary>
     internal Transform? forceToMoveTransform;
 
+    /// <summary>
+    /// Whether a shot can treat the person now: out in the street, not sheltering inside a home or at
+    /// a shop counter, and not already protected by a measure. The town shows the others faded.
+    /// </summary>
+    public bool CanBeTreatedNow => !atHome && canInfect && currentState == PeopleState.DEFAULT;
+
     /// <summary>The person's home: the object it is a child of.</summary>
     internal Transform? Home => Transform.Parent;
 

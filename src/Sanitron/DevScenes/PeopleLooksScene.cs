@@ -8,6 +8,8 @@ namespace Sanitron.DevScenes;
 /// "people-looks": every look of a townsperson at the size it has in play, one row per health type
 /// (healthy, contacted, infected) and one column per protective state (none, then the seven measures),
 /// on the town's grass, to judge at a glance (and in greyscale) that each type and state reads apart.
+/// As in play, a protected person is faded (a shot cannot treat it now); the last column shows the
+/// unprotected looks faded too, as people sheltering at a counter are.
 /// </summary>
 public static class PeopleLooksScene
 {
@@ -21,18 +23,23 @@ public static class PeopleLooksScene
     {
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { BackgroundColor = Color.FromHex("#8FD694") });
         string[] types = ["healthy", "contacted", "infected"];
-        string[] states = ["main", "mask", "sanitize", "hospitalize", "isolate", "sendhome", "socialdistance", "ppe"];
+        string[] states = ["main", "mask", "sanitize", "hospitalize", "isolate", "sendhome", "socialdistance", "ppe", "main"];
         for (var row = 0; row < types.Length; row++)
         {
             for (var column = 0; column < states.Length; column++)
             {
-                var at = new Vector2(-10.5f + column * 3f, 4f - row * 4f);
+                var at = new Vector2(-10.5f + column * 2.9f, 4f - row * 4f);
                 var look = runtime.CreateObject($"{types[row]} {states[column]}");
                 look.Transform.Position = at;
-                look.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get($"person_{types[row]}_{states[column]}") });
+                look.AddBehaviour(new SpriteRenderer
+                {
+                    Sprite = TownArt.Get($"person_{types[row]}_{states[column]}"),
+                    Color = column == 0 ? Color.White : TreatableLook.Faded,
+                });
                 if (row == types.Length - 1)
                 {
-                    look.AddBehaviour(new DemoLabel { Text = states[column], Offset = new Vector2(0f, -1.6f), Size = 16f });
+                    var name = column == states.Length - 1 ? "sheltered" : states[column];
+                    look.AddBehaviour(new DemoLabel { Text = name, Offset = new Vector2(0f, -1.6f), Size = 16f });
                 }
             }
 

@@ -7,7 +7,7 @@ public class IntroTests
     [Theory]
     [InlineData(BulletType.MASK, "Mask", "A mask can keep people safe from each other for a limited period of time. Keep applying mask to get more score and save people", "bulletMask", "peopleMasked")]
     [InlineData(BulletType.SANITIZER, "Sanitizer", "Sanitizer can keep people safe from each other and can disinfect the exposed people, if they collide with exposed or infected people", "BulletSanitizer", "peopleSanitizer")]
-    [InlineData(BulletType.PPE, "PPE", "A PPE kit is a special power, it can keep safe people form each other for a long duration", "bulletPpe", "peoplePPE")]
+    [InlineData(BulletType.PPE, "PPE", "A PPE kit is a special power, it can keep safe people from each other for a long duration", "bulletPpe", "peoplePPE")]
     [InlineData(BulletType.SOCIALDISTANCING, "SOCIAL DISTANCING", "Social Distancing allow people to continue their work with keep distancing with other people, this preventive will active for a limited period of time.", "bulletSocialDistance", "peopleSocialDistance")]
     [InlineData(BulletType.ISOLATION, "Quarantine", "This preventive can isolate the exposed people so you can focus on other people, when you have no beds in hospitals", "bulletIsolation", "peopleIsolated")]
     [InlineData(BulletType.SEND_HOME, "HOME ISOLATE", "This preventive can make people home isolate for limited time duration, so you can focus on infected people", "bulletHome", "peopleHome")]

@@ -26,11 +26,11 @@ public static class LevelListScene
     // What each level brings, by its position: the measures' pictures and a caption.
     private static readonly (string[] Icons, string Caption)[] Brings =
     [
-        (["measure_mask", "measure_sanitizer", "measure_hospital"], "Masks, sanitizer, beds"),
-        (["measure_isolation"], "New: isolation"),
-        (["measure_sendhome"], "New: send home"),
+        (["measure_mask", "measure_sanitizer", "measure_hospital"], "Mask, sanitizer, hospital"),
+        (["measure_isolation"], "New: quarantine"),
+        (["measure_sendhome"], "New: home isolate"),
         (["measure_socialdistancing"], "New: social distancing"),
-        (["measure_ppe"], "New: protective suit"),
+        (["measure_ppe"], "New: PPE"),
         (["measure_ppe", "measure_isolation", "measure_socialdistancing"], "Every measure counts"),
     ];
 

@@ -18,7 +18,8 @@ public static class PersonTemplates
     /// <summary>
     /// The person: tagged "People", a trigger circle on a kinematic body (people are moved by setting
     /// their position, and must raise triggers against homes, counters, projectiles and each other),
-    /// the 24 looks as inactive children and the three effect templates. It is stored active: a
+    /// the 24 looks as inactive children (faded while the person cannot be treated, <see cref="TreatableLook"/>)
+    /// and the three effect templates. It is stored active: a
     /// person made inside its home is registered by the home's trigger at once and waits there,
     /// hidden under the roof, until the home lets it out.
     /// </summary>
@@ -43,6 +44,7 @@ public static class PersonTemplates
         }
 
         root.AddBehaviour(person);
+        root.AddBehaviour(new TreatableLook());
     })
     { Tag = Tags.People, Layer = TownLayers.People };
 
