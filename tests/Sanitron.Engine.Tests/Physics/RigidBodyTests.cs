@@ -72,6 +72,35 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_that_freezes_itself_when_a_projectile_hits_it_stops_at_once_and_moves_on_under_its_force()
+    {
+        var scene = new PhysicsScene();
+        var body = Body(scene, "Walker", Vector2.Zero, new RigidBody { Mass = 1f, ConstantForce = new Vector2(0f, 2f) });
+        var rb = body.GetBehaviour<RigidBody>()!;
+        var log = body.AddBehaviour<ContactLog>();
+        Vector2? afterHit = null;
+        log.OnEvent = (kind, other) =>
+        {
+            if (kind == "collision")
+            {
+                rb.Constraints = RigidBodyConstraints.FreezeAll;
+                rb.Constraints = RigidBodyConstraints.FreezeRotation;
+                afterHit = rb.Velocity;
+            }
+        };
+        scene.Projectile("Bullet", new Vector2(-3f, 0.1f), new Vector2(30f, 0f));
+
+        scene.Run(10);
+
+        Assert.Equal(1, log.Count("collision", "Bullet"));
+        Assert.Equal(Vector2.Zero, afterHit);
+        Assert.Equal(0f, rb.AngularVelocity);
+        // From rest, the force alone: at most the steps since the hit × 2 × 0.02 upwards, nothing sideways.
+        Assert.Equal(0f, rb.Velocity.X, 4);
+        Assert.InRange(rb.Velocity.Y, 0.01f, 10 * 2f * PhysicsScene.Step);
+    }
+
+    [Fact]
     public void Impulse_gives_velocity_at_once_even_before_the_body_joins_the_world_and_damping_slows_it()
     {
         var scene = new PhysicsScene();
