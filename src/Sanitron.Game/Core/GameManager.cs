@@ -42,6 +42,9 @@ public class GameManager : Behaviour
     /// <summary>Fade speed factor for fades that have none of their own; designer-set.</summary>
     public float defaultSceneFadingTime;
 
+    /// <summary>How the last play went (why it ended, its figures and its outbreak), for the result screen; null before any play ended.</summary>
+    public PlayReport? lastPlayReport;
+
     /// <summary>Reserved.</summary>
     public int LHealthy;
 

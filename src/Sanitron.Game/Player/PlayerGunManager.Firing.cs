@@ -53,7 +53,13 @@ public partial class PlayerGunManager
 
         if (gun.MaxBullets == -1 || Remaining(gun) >= 1)
         {
+            var before = gun.BulletFired;
             gun.ShootImmidiate();
+            if (gun.BulletFired != before && GunTypeOf(gun) is GunType type && Measures.Find(type) is Measure measure)
+            {
+                LevelManager.Live?.ShotFired(measure.Bullet);
+            }
+
             SetAimLine(false);
             Hud?.updateCurrentBullets(gun.MaxBullets == -1 ? -1 : Remaining(gun));
             return;

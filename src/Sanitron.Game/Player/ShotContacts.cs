@@ -105,6 +105,10 @@ public static class ShotContacts
         if (self.Tag == Tags.Bullet && person.canInfect)
         {
             person.HitByBullet(shot);
+            if (person.currentState != PeopleState.DEFAULT && shot.OwnerTag == Tags.Player)
+            {
+                LevelManager.Live?.Report?.ShotChangedSomeone();
+            }
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Sanitron.Game;
 
 /// <summary>
 /// The result screen ("LevelWin"), for a won and a lost level alike: a win or loss panel with title,
-/// caption, the score just played, the best score and up to three marks; on a win the music changes
+/// caption, why the play ended, the score just played, the best score, up to three marks (none for a
+/// lost play), the play's figures and a chart of its outbreak; on a win the music changes
 /// to "win1" and a celebration effect appears at a random place every two seconds. Everything shown
 /// is read from the game manager, where the level manager left the results.
 /// </summary>
@@ -118,7 +119,9 @@ public partial class LevelWinLost : Behaviour
             textScore.Value = config.lastScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        Marks.Show(toggleOne, toggleTwo, toggelThree, ScoreCalc.getPercentValueOfScale(config, true));
+        // A lost play earns no marks, as the level list shows none for a level never won.
+        Marks.Show(toggleOne, toggleTwo, toggelThree, won ? ScoreCalc.getPercentValueOfScale(config, true) : 0f);
+        ShowReport(game, config);
         ShowNextLevelButton(game.nextLevelConfig, won);
     }
 

@@ -32,6 +32,14 @@ public partial class LevelManager
     public void updateStats()
     {
         recountDue = false;
+        var (h, c, i) = Count();
+        CheckMood(h, c, i);
+        Hud?.updateStats(h, c, i);
+    }
+
+    /// <summary>Healthy, contacted and infected people over every home, as the recount sums them.</summary>
+    internal (int Healthy, int Contacted, int Infected) Count()
+    {
         int h = 0, c = 0, i = 0;
         foreach (var homeObject in listHomes)
         {
@@ -46,8 +54,25 @@ public partial class LevelManager
             i += stats[2];
         }
 
-        CheckMood(h, c, i);
-        Hud?.updateStats(h, c, i);
+        return (h, c, i);
+    }
+
+    /// <summary>Counts a shot the player fired with a measure, for the play's report.</summary>
+    internal void ShotFired(BulletType measure) => Report?.ShotFired(measure, timeSpentInThisLevel);
+
+    // Closes this play's report and hands it to the game manager for the result screen.
+    private void FinishReport(string reason, bool won, GameManager? game)
+    {
+        if (Report is not PlayReport report)
+        {
+            return;
+        }
+
+        report.Finish(reason, won, timeSpentInThisLevel, currentPlayTime, Count(), totalLifeSaved);
+        if (game is not null)
+        {
+            game.lastPlayReport = report;
+        }
     }
 
     /// <summary>Loses the level when every counted person is infected, wins it when every one is healthy.</summary>
@@ -66,7 +91,7 @@ public partial class LevelManager
     }
 
     /// <summary>
-    /// The play is won: writes score, time and lives saved into the level's configuration and the
+    /// The play is won (<paramref name="levelupmessage"/> says why, "allhealthy"): writes score, time and lives saved into the level's configuration and the
     /// profile, unlocks the next level and its measure, pauses and fades to the result screen.
     /// Only the first end of a play counts.
     /// </summary>
@@ -126,6 +151,7 @@ public partial class LevelManager
 
         config.lifeSavedInLastTime = totalLifeSaved;
         config.lifeSavedInTotal += totalLifeSaved;
+        FinishReport(string.IsNullOrEmpty(levelupmessage) ? PlayReport.AllHealthy : levelupmessage, won: true, game);
         if (game is not null)
         {
             game.WonLastLevel = true;
@@ -134,7 +160,7 @@ public partial class LevelManager
     }
 
     /// <summary>
-    /// The play is lost: stops the music, writes score and time into the configuration and the
+    /// The play is lost (<paramref name="reason"/> says why: "timeout" or "allinfected"): stops the music, writes score and time into the configuration and the
     /// profile, fades to the result screen and pauses. A loss never touches the best time, the lives
     /// saved or any unlock. Only the first end of a play counts.
     /// </summary>
@@ -163,6 +189,7 @@ public partial class LevelManager
             }
 
             game.WonLastLevel = false;
+            FinishReport(string.IsNullOrEmpty(reason) ? PlayReport.Timeout : reason, won: false, game);
             config.lastPlayTime = (int)MathF.Ceiling(timeSpentInThisLevel);
             config.lastScore = currentScore;
             Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);

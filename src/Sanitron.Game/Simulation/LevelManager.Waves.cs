@@ -76,8 +76,14 @@ public partial class LevelManager
         }
 
         var delta = Time.DeltaTime;
+        if (timeSpentInThisLevel == 0f)
+        {
+            Report?.Sample(0f, Count);
+        }
+
         currentPlayTime -= delta;
         timeSpentInThisLevel += delta;
+        Report?.Sample(timeSpentInThisLevel, Count);
         if (currentPlayTime <= 0f)
         {
             LevelLost("timeout");

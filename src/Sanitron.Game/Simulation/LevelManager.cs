@@ -69,6 +69,9 @@ public partial class LevelManager : Behaviour
     /// <summary>Whether LevelUp or LevelLost has ended this play.</summary>
     internal bool PlayEnded => playEnded;
 
+    /// <summary>How this play goes: its counts over time, its shots and, once it ended, why and its figures. Made at arming.</summary>
+    public PlayReport? Report { get; private set; }
+
     private static LevelUIManagement? Hud => LevelUIManagement.Instance is { IsDestroyed: false } hud ? hud : null;
 
     private static AudioManager? Audio => AudioManager.Instance is { IsDestroyed: false } audio ? audio : null;
@@ -104,6 +107,7 @@ public partial class LevelManager : Behaviour
         var arsenal = player?.GetBehaviour<PlayerGunManager>();
         maxPlayTime = config.PlayTimeInMinutes;
         currentPlayTime = config.PlayTimeInMinutes * 60f;
+        Report = new PlayReport(config.levelName, currentPlayTime);
         if (arsenal is null)
         {
             Log.Error("No PlayerGunManager on the object tagged \"Player\"; the guns keep their capacities.");

@@ -6,7 +6,7 @@ namespace Sanitron.DevScenes;
 
 /// <summary>
 /// The menu screens in states that take playing to reach, for looking at them: the result screen
-/// after a win and after a loss, the level list part-way through the game, the main menu with its
+/// after a win, a timeout and an all-infected loss (each with a made-up outbreak), the level list part-way through the game, the main menu with its
 /// settings open, and each tutorial slide.
 /// </summary>
 public static class MenuDemoScenes
@@ -14,8 +14,11 @@ public static class MenuDemoScenes
     /// <summary>The result screen after winning level 2.</summary>
     public const string Win = "LevelWin-demo-win";
 
-    /// <summary>The result screen after losing level 3.</summary>
+    /// <summary>The result screen after losing level 3 to the clock.</summary>
     public const string Loss = "LevelWin-demo-loss";
+
+    /// <summary>The result screen after losing level 3 with everyone infected.</summary>
+    public const string Infected = "LevelWin-demo-infected";
 
     /// <summary>The level list with three levels open and some stars.</summary>
     public const string Progress = "levellist-demo";
@@ -29,8 +32,9 @@ public static class MenuDemoScenes
     /// <summary>Registers the demo variants.</summary>
     public static void Register(GameRuntime runtime, Func<Sanitron.Content.Art.ArtLibrary> art)
     {
-        runtime.Scenes.Register(Win, rt => Result(rt, art, won: true));
-        runtime.Scenes.Register(Loss, rt => Result(rt, art, won: false));
+        runtime.Scenes.Register(Win, rt => Result(rt, art, PlayReport.AllHealthy));
+        runtime.Scenes.Register(Loss, rt => Result(rt, art, PlayReport.Timeout));
+        runtime.Scenes.Register(Infected, rt => Result(rt, art, PlayReport.AllInfected));
         runtime.Scenes.Register(Progress, rt =>
         {
             SomeProgress(MenuSceneSupport.EnsureManagers(rt));
@@ -86,10 +90,11 @@ public static class MenuDemoScenes
         level.lastScore = score;
     }
 
-    private static void Result(GameRuntime runtime, Func<Sanitron.Content.Art.ArtLibrary> art, bool won)
+    private static void Result(GameRuntime runtime, Func<Sanitron.Content.Art.ArtLibrary> art, string ending)
     {
         var game = MenuSceneSupport.EnsureManagers(runtime);
         SomeProgress(game);
+        var won = ending == PlayReport.AllHealthy;
         var played = game.levelConfigurationSystems[won ? 1 : 2];
         if (!won)
         {
@@ -101,6 +106,69 @@ public static class MenuDemoScenes
         game.currentLevelConfig = played;
         game.WonLastLevel = won;
         game.IsPaused = true;
+        game.lastPlayReport = Outbreak(played, ending);
         LevelWinScene.Build(runtime, art());
     }
+
+    // A made-up play of 20 people that ends the given way: the outbreak spreads, the measures come
+    // in one by one, and then the town recovers, or the clock runs out, or everyone falls ill.
+    private static PlayReport Outbreak(LevelConfigurationSystem level, string ending)
+    {
+        var clock = level.PlayTimeInMinutes * 60f;
+        var end = ending switch
+        {
+            PlayReport.AllHealthy => 75f,
+            PlayReport.Timeout => clock,
+            _ => Math.Min(clock, 52f),
+        };
+        var report = new PlayReport(level.levelName, clock);
+        const int people = 20;
+        for (var t = 0f; t <= end; t += PlayReport.SampleInterval)
+        {
+            var x = t / end;
+            var (c, i) = ending switch
+            {
+                PlayReport.AllHealthy => (7 * Bump(x, 0.3f, 0.22f), 6 * Bump(x, 0.45f, 0.22f)),
+                PlayReport.Timeout => (3 + 5 * Bump(x, 0.35f, 0.25f), 2 + 4 * x),
+                _ => (8 * Bump(x, 0.35f, 0.3f), 20 * x * x),
+            };
+            var infected = Math.Clamp((int)MathF.Round(i), 0, people);
+            var contacted = Math.Clamp((int)MathF.Round(c), 0, people - infected);
+            if (ending == PlayReport.AllInfected && x >= 1f)
+            {
+                (infected, contacted) = (people, 0);
+            }
+
+            report.Sample(t, () => (people - contacted - infected, contacted, infected));
+        }
+
+        (BulletType Measure, float At)[] shots =
+        [
+            (BulletType.MASK, 0.08f), (BulletType.SANITIZER, 0.22f), (BulletType.HOSPITIALIZTION, 0.4f), (BulletType.ISOLATION, 0.47f),
+        ];
+        foreach (var (measure, at) in shots)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                report.ShotFired(measure, end * at + k);
+            }
+        }
+
+        for (var k = 0; k < (ending == PlayReport.AllHealthy ? 11 : 6); k++)
+        {
+            report.ShotChangedSomeone();
+        }
+
+        var last = report.Samples[^1];
+        var counts = ending switch
+        {
+            PlayReport.AllHealthy => (people, 0, 0),
+            PlayReport.AllInfected => (0, 0, people),
+            _ => (last.Healthy, last.Contacted, last.Infected),
+        };
+        report.Finish(ending, ending == PlayReport.AllHealthy, end, clock - end, counts, ending == PlayReport.AllHealthy ? 4 : 1);
+        return report;
+    }
+
+    private static float Bump(float x, float at, float width) => MathF.Exp(-MathF.Pow((x - at) / width, 2));
 }

@@ -92,7 +92,9 @@ public sealed class LevelWinLostTests
         Assert.Same(lostSprite, s.playerImage!.GetBehaviour<Image>()!.Sprite);
         Assert.Equal(("You MISSED", "So what's next? YOU HEAL, YOU GROW and help others"), (s.mainTitle!.Value, s.levelDescription!.Value));
         Assert.Equal(("100", "140"), (s.textScore!.Value, s.textBestScore!.Value));
-        Assert.Equal((true, false, false), (s.toggleOne!.IsOn, s.toggleTwo!.IsOn, s.toggelThree!.IsOn));
+
+        // The scale would give this play one mark, but a lost play earns none, as the level list agrees.
+        Assert.Equal((false, false, false), (s.toggleOne!.IsOn, s.toggleTwo!.IsOn, s.toggelThree!.IsOn));
         Assert.False(world.Source("win1").IsPlaying);
         Assert.Equal(0, Clones);
     }

@@ -30,7 +30,7 @@ public static class LevelWinScene
         MenuLook.AddBackdrop(runtime, art, sky: false);
 
         var canvas = UiFactory.CreateCanvas(runtime, "Result");
-        var card = UiFactory.CreatePanel(canvas.SceneObject, "Card", new Vector2(800, 580), new Vector2(0, -20)).SceneObject;
+        var card = UiFactory.CreatePanel(canvas.SceneObject, "Card", new Vector2(1200, 690)).SceneObject;
         var screen = new LevelWinLost
         {
             winSprite = art.Get("person_healthy_mask"),
@@ -39,31 +39,43 @@ public static class LevelWinScene
         };
 
         screen.winPanel = Ribbon(card, "Win panel", UiTheme.Teal);
-        MenuLook.Picture(screen.winPanel, "Confetti", art.Get("confetti"), new Vector2(150, 150), new Vector2(300, 0));
+        MenuLook.Picture(screen.winPanel, "Confetti", art.Get("confetti"), new Vector2(120, 120), new Vector2(520, 0));
         screen.losePanel = Ribbon(card, "Lose panel", UiTheme.Magenta);
-        screen.playerImage = MenuLook.Picture(card, "Player", art.Get("person_healthy_main"), new Vector2(170, 170), new Vector2(-300, -205)).SceneObject;
-        screen.virusImage = MenuLook.Picture(card, "Virus", art.Get("effect_infected"), new Vector2(130, 130), new Vector2(300, -205)).SceneObject;
+        screen.playerImage = MenuLook.Picture(card, "Player", art.Get("person_healthy_main"), new Vector2(120, 120), new Vector2(-520, -267)).SceneObject;
+        screen.virusImage = MenuLook.Picture(card, "Virus", art.Get("effect_infected"), new Vector2(110, 110), new Vector2(520, -267)).SceneObject;
 
-        screen.mainTitle = MenuLook.Title(card, "Title", "", 52, new Vector2(480, 64), new Vector2(0, -232), Color.White);
-        screen.levelDescription = MenuLook.Paragraph(card, "Caption", "", 22, new Vector2(440, 60), new Vector2(0, -164));
+        screen.mainTitle = MenuLook.Title(card, "Title", "", 48, new Vector2(700, 60), new Vector2(0, -292), Color.White);
+        screen.levelDescription = UiFactory.CreateText(card, "Caption", "", 20, FontStyle.Regular, new Vector2(820, 30), new Vector2(0, -240));
         screen.levelDescription.Color = Color.White;
+        screen.reasonText = MenuLook.Title(card, "Reason", "", 28, new Vector2(1100, 44), new Vector2(0, -172));
+
+        // Left: the level, its marks, the scores and the play's figures.
         var level = game.currentLevelConfig is { } played ? $"Level {played.levelIndex + 1}" : "";
-        var levelText = UiFactory.CreateText(card, "Level", level, 24, FontStyle.Bold, new Vector2(300, 34), new Vector2(0, -100));
+        var levelText = UiFactory.CreateText(card, "Level", level, 22, FontStyle.Bold, new Vector2(300, 30), new Vector2(-300, -126));
         levelText.Color = UiTheme.Muted;
+        screen.toggleOne = MenuLook.Mark(card, art, "One", new Vector2(70, 70), new Vector2(-386, -66));
+        screen.toggleTwo = MenuLook.Mark(card, art, "Two", new Vector2(84, 84), new Vector2(-300, -74));
+        screen.toggelThree = MenuLook.Mark(card, art, "Three", new Vector2(70, 70), new Vector2(-214, -66));
+        screen.textScore = ScoreChip(card, art, "Score", "icon_score", new Vector2(-435, 24));
+        screen.textBestScore = ScoreChip(card, art, "Best", "icon_mark_on", new Vector2(-165, 24));
+        screen.timeUsedText = Figure(card, "Time used", new Vector2(-435, 104));
+        screen.timeLeftText = Figure(card, "Time left", new Vector2(-165, 104));
+        screen.shotsFiredText = Figure(card, "Shots fired", new Vector2(-435, 154));
+        screen.shotsChangedText = Figure(card, "Changed someone", new Vector2(-165, 154));
+        screen.livesSavedText = Figure(card, "Lives saved", new Vector2(-435, 204));
+        screen.bestTimeText = Figure(card, "Best time", new Vector2(-165, 204));
 
-        screen.toggleOne = MenuLook.Mark(card, art, "One", new Vector2(92, 92), new Vector2(-112, -22));
-        screen.toggleTwo = MenuLook.Mark(card, art, "Two", new Vector2(108, 108), new Vector2(0, -36));
-        screen.toggelThree = MenuLook.Mark(card, art, "Three", new Vector2(92, 92), new Vector2(112, -22));
-        screen.textScore = ScoreChip(card, art, "Score", "icon_score", new Vector2(-150, 86));
-        screen.textBestScore = ScoreChip(card, art, "Best", "icon_mark_on", new Vector2(150, 86));
+        // Right: the outbreak over the play.
+        OutbreakPanel(card, art, screen, new Vector2(290, 40));
 
-        var levels = MenuLook.IconButton(card, "Levels", "Levels", art.Get("icon_list"), new Vector2(164, 64), new Vector2(-288, 222), MenuLook.Quiet, Key.Escape);
+        // Bottom: Levels and Tutorial, room in the middle for one more, Replay and Next.
+        var levels = MenuLook.IconButton(card, "Levels", "Levels", art.Get("icon_list"), new Vector2(170, 60), new Vector2(-480, 292), MenuLook.Quiet, Key.Escape);
         levels.Clicked += screen.goMenu;
-        var tutorial = MenuLook.IconButton(card, "Tutorial", "Tutorial", art.Get("icon_healthy"), new Vector2(176, 64), new Vector2(-100, 222), MenuLook.Quiet);
+        var tutorial = MenuLook.IconButton(card, "Tutorial", "Tutorial", art.Get("icon_healthy"), new Vector2(180, 60), new Vector2(-290, 292), MenuLook.Quiet);
         tutorial.Clicked += screen.howToPlay;
-        var replay = MenuLook.IconButton(card, "Replay", "Replay", art.Get("icon_restart"), new Vector2(164, 64), new Vector2(84, 222), UiTheme.Amber, Key.Enter);
+        var replay = MenuLook.IconButton(card, "Replay", "Replay", art.Get("icon_restart"), new Vector2(170, 60), new Vector2(290, 292), UiTheme.Amber, Key.Enter);
         replay.Clicked += screen.restartCurrentLevel;
-        var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(164, 64), new Vector2(272, 222), UiTheme.Teal);
+        var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(170, 60), new Vector2(480, 292), UiTheme.Teal);
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
 
@@ -82,19 +94,87 @@ public static class LevelWinScene
         });
     }
 
+    /// <summary>The colour of each count on the chart and its legend: healthy, contacted, infected.</summary>
+    public static readonly (string Name, Color Colour, ChartMarker Marker, bool Dashed)[] Counts =
+    [
+        ("Healthy", UiTheme.Teal, ChartMarker.Circle, false),
+        ("Contacted", UiTheme.Amber, ChartMarker.Square, true),
+        ("Infected", UiTheme.Magenta, ChartMarker.Ring, false),
+    ];
+
+    // The chart of healthy, contacted and infected over the play, with its title and a legend that
+    // gives each line's shape and its count at the end.
+    private static void OutbreakPanel(SceneObject card, ArtLibrary art, LevelWinLost screen, Vector2 offset)
+    {
+        var panel = UiFactory.CreateElement(card, "Outbreak", new Vector2(560, 370), offset).SceneObject;
+        panel.AddBehaviour(new Image { Color = Color.FromHex("#F1F5F9"), CornerRadius = UiTheme.ControlRadius, OutlineThickness = 3, OutlineColor = UiTheme.Track, RaycastTarget = false });
+        var title = UiFactory.CreateText(panel, "Title", "How the outbreak went", 22, FontStyle.Bold, new Vector2(520, 32), new Vector2(0, -160));
+        title.Color = UiTheme.Ink;
+        var chart = UiFactory.CreateElement(panel, "Chart", new Vector2(530, 262), new Vector2(0, -4)).SceneObject.AddBehaviour(new LineChart { RaycastTarget = false });
+        foreach (var (name, colour, marker, dashed) in Counts)
+        {
+            chart.Lines.Add(new LineChart.Line { Name = name, Color = colour, Marker = marker, Dashed = dashed });
+        }
+
+        screen.outbreakChart = chart;
+        foreach (var measure in Measures.All)
+        {
+            screen.measureIcons[measure.Bullet] = art.Get("measure_" + measure.Art);
+        }
+
+        var values = new Text[Counts.Length];
+        for (var k = 0; k < Counts.Length; k++)
+        {
+            var (name, colour, marker, _) = Counts[k];
+            var item = UiFactory.CreateElement(panel, name + " legend", new Vector2(170, 30), new Vector2((k - 1) * 176, 156)).SceneObject;
+            LegendMarker(item, colour, marker, new Vector2(-72, 0));
+            var label = UiFactory.CreateText(item, "Label", name, 18, FontStyle.Regular, new Vector2(110, 30), new Vector2(-3, 0));
+            label.Alignment = HorizontalAlignment.Left;
+            values[k] = UiFactory.CreateText(item, "Value", LevelWinLost.NoFigure, 20, FontStyle.Bold, new Vector2(44, 30), new Vector2(62, 0));
+            values[k].Alignment = HorizontalAlignment.Left;
+        }
+
+        (screen.healthyText, screen.contactedText, screen.infectedText) = (values[0], values[1], values[2]);
+    }
+
+    // The legend's copy of a line's marker.
+    private static void LegendMarker(SceneObject parent, Color colour, ChartMarker marker, Vector2 offset)
+    {
+        var size = new Vector2(18, 18);
+        var o = UiFactory.CreateElement(parent, "Marker", size, offset).SceneObject;
+        o.AddBehaviour(new Image { Color = colour, CornerRadius = marker == ChartMarker.Square ? 0 : 9, OutlineThickness = 2.5f, OutlineColor = UiTheme.Ink, RaycastTarget = false });
+        if (marker == ChartMarker.Ring)
+        {
+            UiFactory.CreateElement(o, "Hole", new Vector2(7, 7)).SceneObject.AddBehaviour(new Image { Color = UiTheme.Paper, CornerRadius = 3.5f, RaycastTarget = false });
+        }
+    }
+
+    // One figure of the play: its name on the left, its value on the right, on a light chip.
+    private static Text Figure(SceneObject card, string name, Vector2 offset)
+    {
+        var chip = UiFactory.CreateElement(card, name, new Vector2(256, 42), offset).SceneObject;
+        chip.AddBehaviour(new Image { Color = Color.FromHex("#F1F5F9"), CornerRadius = 12, OutlineThickness = 2, OutlineColor = UiTheme.Track, RaycastTarget = false });
+        var label = UiFactory.CreateText(chip, "Label", name, 18, FontStyle.Regular, new Vector2(170, 42), new Vector2(-30, 0));
+        label.Color = UiTheme.Ink.WithAlpha(0.75f);
+        label.Alignment = HorizontalAlignment.Left;
+        var value = UiFactory.CreateText(chip, "Value", LevelWinLost.NoFigure, 22, FontStyle.Bold, new Vector2(80, 42), new Vector2(78, 0));
+        value.Alignment = HorizontalAlignment.Right;
+        return value;
+    }
+
     // The coloured top of the card behind the title.
     private static SceneObject Ribbon(SceneObject card, string name, Color colour)
     {
-        var ribbon = UiFactory.CreateElement(card, name, new Vector2(776, 160), new Vector2(0, -198)).SceneObject;
+        var ribbon = UiFactory.CreateElement(card, name, new Vector2(1176, 132), new Vector2(0, -267)).SceneObject;
         ribbon.AddBehaviour(new Image { Color = colour, CornerRadius = UiTheme.PanelRadius - 4, RaycastTarget = false });
         return ribbon;
     }
 
     private static Text ScoreChip(SceneObject card, ArtLibrary art, string name, string icon, Vector2 offset)
     {
-        var chip = UiFactory.CreateElement(card, name, new Vector2(260, 92), offset).SceneObject;
+        var chip = UiFactory.CreateElement(card, name, new Vector2(256, 84), offset).SceneObject;
         chip.AddBehaviour(new Image { Color = Color.FromHex("#F1F5F9"), CornerRadius = UiTheme.ControlRadius, OutlineThickness = 3, OutlineColor = UiTheme.Track, RaycastTarget = false });
-        MenuLook.Picture(chip, "Icon", art.Get(icon), new Vector2(48, 48), new Vector2(-94, 0));
+        MenuLook.Picture(chip, "Icon", art.Get(icon), new Vector2(44, 44), new Vector2(-94, 0));
         var label = UiFactory.CreateText(chip, "Label", name, 20, FontStyle.Regular, new Vector2(170, 28), new Vector2(20, -22));
         label.Color = UiTheme.Muted;
         label.Alignment = HorizontalAlignment.Left;

@@ -37,6 +37,14 @@ public sealed class MenuJourneyTests
         session.WaitFor(LevelWinScene.Name);
         var result = session.Find<LevelWinLost>();
         Assert.Equal(LevelWinLost.WinTitle, result.mainTitle!.Value);
+
+        // The bot's play, explained: everyone healthy, its shots counted, its first measure marked.
+        var report = session.Game.lastPlayReport!;
+        Assert.Equal(LevelWinLost.AllHealthyReason, result.reasonText!.Value);
+        Assert.True(report.ShotsFired > 0 && report.ShotsThatChangedSomeone > 0 && report.ShotsThatChangedSomeone <= report.ShotsFired, $"{report.ShotsFired} fired, {report.ShotsThatChangedSomeone} changed someone");
+        Assert.Equal(report.ShotsFired.ToString(), result.shotsFiredText!.Value);
+        Assert.Equal(0, report.End.Contacted + report.End.Infected);
+        Assert.NotEmpty(result.outbreakChart!.Marks);
         Assert.True(session.Source("win1").IsPlaying);
         Assert.True(result.nextLevelButton!.Interactable);
 

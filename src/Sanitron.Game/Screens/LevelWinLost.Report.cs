@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+// The play explained: why it ended, its figures, and the outbreak drawn over its time.
+public partial class LevelWinLost
+{
+    /// <summary>Why a won play ended.</summary>
+    public const string AllHealthyReason = "Everyone is healthy again!";
+
+    /// <summary>Why a play ended when its clock ran out.</summary>
+    public const string TimeoutReason = "Time ran out before everyone was healthy.";
+
+    /// <summary>Why a play ended when everyone fell ill.</summary>
+    public const string AllInfectedReason = "Everyone got infected.";
+
+    /// <summary>Shown for a figure the play did not leave (no report, or no win yet for a best time).</summary>
+    public const string NoFigure = "–";
+
+    /// <summary>Says why the play ended; designer-set.</summary>
+    public Text? reasonText;
+
+    /// <summary>Time played; designer-set.</summary>
+    public Text? timeUsedText;
+
+    /// <summary>Time left on the clock; designer-set.</summary>
+    public Text? timeLeftText;
+
+    /// <summary>People cured in hospital; designer-set.</summary>
+    public Text? livesSavedText;
+
+    /// <summary>The level's best (shortest) winning time; designer-set.</summary>
+    public Text? bestTimeText;
+
+    /// <summary>Shots fired; designer-set.</summary>
+    public Text? shotsFiredText;
+
+    /// <summary>Shots that put someone under a measure; designer-set.</summary>
+    public Text? shotsChangedText;
+
+    /// <summary>Healthy people at the end (the chart's legend); designer-set.</summary>
+    public Text? healthyText;
+
+    /// <summary>Contacted people at the end (the chart's legend); designer-set.</summary>
+    public Text? contactedText;
+
+    /// <summary>Infected people at the end (the chart's legend); designer-set.</summary>
+    public Text? infectedText;
+
+    /// <summary>The outbreak over the play: its lines are healthy, contacted and infected, in that order; designer-set.</summary>
+    public LineChart? outbreakChart;
+
+    /// <summary>The picture of each measure, for its first use on the chart; designer-set.</summary>
+    public Dictionary<BulletType, Sprite> measureIcons = new();
+
+    /// <summary>The report shown: the last play's, when it is the play of the level shown.</summary>
+    public PlayReport? Report { get; private set; }
+
+    /// <summary>The words for why a play ended; empty for a reason the game does not know.</summary>
+    public static string ReasonFor(string reason) => reason switch
+    {
+        PlayReport.AllHealthy => AllHealthyReason,
+        PlayReport.Timeout => TimeoutReason,
+        PlayReport.AllInfected => AllInfectedReason,
+        _ => "",
+    };
+
+    private void ShowReport(GameManager game, LevelConfigurationSystem config)
+    {
+        Report = game.lastPlayReport is { Ended: true } r && r.LevelName == config.levelName ? r : null;
+        SetText(reasonText, Report is null ? "" : ReasonFor(Report.EndReason));
+        SetText(timeUsedText, Report is null ? NoFigure : LineChart.Clock(Report.TimeSpent));
+        SetText(timeLeftText, Report is null ? NoFigure : LineChart.Clock(Report.TimeLeft));
+        SetText(livesSavedText, Report is null ? NoFigure : Number(Report.LivesSaved));
+        SetText(shotsFiredText, Report is null ? NoFigure : Number(Report.ShotsFired));
+        SetText(shotsChangedText, Report is null ? NoFigure : Number(Report.ShotsThatChangedSomeone));
+        SetText(bestTimeText, config.isLevelCompleted && config.bestTimeOfComplete > 0f ? LineChart.Clock(config.bestTimeOfComplete) : NoFigure);
+        SetText(healthyText, Report is null ? NoFigure : Number(Report.End.Healthy));
+        SetText(contactedText, Report is null ? NoFigure : Number(Report.End.Contacted));
+        SetText(infectedText, Report is null ? NoFigure : Number(Report.End.Infected));
+        DrawOutbreak();
+    }
+
+    private void DrawOutbreak()
+    {
+        if (outbreakChart is not LineChart chart)
+        {
+            return;
+        }
+
+        var lines = chart.Lines;
+        foreach (var line in lines)
+        {
+            line.Points.Clear();
+        }
+
+        chart.Marks.Clear();
+        if (Report is not PlayReport report)
+        {
+            return;
+        }
+
+        chart.XMax = Math.Max(report.TimeSpent, PlayReport.SampleInterval);
+        foreach (var s in report.Samples)
+        {
+            if (lines.Count > 0)
+            {
+                lines[0].Points.Add(new Vector2(s.Time, s.Healthy));
+            }
+
+            if (lines.Count > 1)
+            {
+                lines[1].Points.Add(new Vector2(s.Time, s.Contacted));
+            }
+
+            if (lines.Count > 2)
+            {
+                lines[2].Points.Add(new Vector2(s.Time, s.Infected));
+            }
+        }
+
+        foreach (var use in report.FirstUses)
+        {
+            var name = Measures.Find(use.Measure)?.Intro.Title ?? use.Measure.ToString();
+            chart.Marks.Add(new LineChart.Mark(use.Time, measureIcons.GetValueOrDefault(use.Measure), name));
+        }
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
