@@ -2,9 +2,21 @@ using BenchmarkDotNet.Running;
 
 namespace Sanitron.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Sanitron.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench/Sanitron.Bench -- --filter '*'</c>;
+/// <c>-- --menu-soak MINUTES</c> runs the main menu soak instead (<see cref="MenuSoak"/>).
+/// </summary>
 public static class Program
 {
     /// <summary>Entry point; BenchmarkDotNet's switcher picks benchmarks from the arguments.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "--menu-soak" && int.TryParse(args[1], out var minutes) && minutes > 0)
+        {
+            return MenuSoak.Run(minutes);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -24,40 +24,27 @@ public static class HomeSceneTown
     /// <summary>How much larger than in a level the people are drawn in the menu.</summary>
     public const float PersonScale = 1.5f;
 
-    /// <summary>The street the crowd walks: x from −15 to 15, y from −8 to 0.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) Street = (new Vector2(-15f, -8f), new Vector2(15f, 0f));
-
-    /// <summary>The shipped crowd: healthy, contacted, infected.</summary>
-    public static (int Healthy, int Contacted, int Infected) Crowd { get; } = (4, 3, 2);
-
-    /// <summary>Where the sprinklers stand and the way they spray (degrees, counter-clockwise from up).</summary>
-    public static IReadOnlyList<(Vector2 At, float Heading)> Sprinklers { get; } =
-    [
-        (new Vector2(-14.7f, -5.8f), 278f),
-        (new Vector2(14.7f, -2.4f), 98f),
-    ];
-
     /// <summary>Speed of a droplet as it leaves the sprinkler (its impulse, at mass 1).</summary>
     public const float DropletSpeed = 9f;
 
     /// <summary>Seconds a droplet flies before it lands.</summary>
     public const float DropletLife = 2.6f;
 
-    /// <summary>Builds the town: camera and sky, ground, street, houses, the crowd and the sprinklers.</summary>
-    public static void Build(GameRuntime runtime, ArtLibrary art) =>
-        Build(runtime, art, Crowd.Healthy, Crowd.Contacted, Crowd.Infected, Sprinklers);
+    /// <summary>Builds the menu's town: camera and sky, ground, street, houses, the crowd and the sprinklers.</summary>
+    public static void Build(GameRuntime runtime, ArtLibrary art) => Build(runtime, art, HomeTownPlan.Shipped);
 
-    /// <summary>The same town with another crowd and other sprinklers (the benchmarks' larger towns).</summary>
-    public static void Build(GameRuntime runtime, ArtLibrary art, int healthy, int contacted, int infected, IReadOnlyList<(Vector2 At, float Heading)> sprinklers)
+    /// <summary>Builds a town of another plan (the benchmarks' bigger crowds).</summary>
+    public static void Build(GameRuntime runtime, ArtLibrary art, HomeTownPlan plan)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(plan);
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { ViewHeight = 18f, Aspect = 16f / 9f, BackgroundColor = MenuLook.Sky });
         AddScenery(runtime, art);
-        var targets = AddEdges(runtime);
-        AddPool(runtime, art, sprinklers.Count);
-        AddCrowd(runtime, art, targets, healthy, contacted, infected);
-        AddSprinklers(runtime, art, sprinklers);
+        var targets = AddEdges(runtime, plan.StreetMin, plan.StreetMax);
+        AddPool(runtime, art, plan.Sprinklers.Count);
+        AddCrowd(runtime, art, targets, plan.Healthy, plan.Contacted, plan.Infected);
+        AddSprinklers(runtime, art, plan.Sprinklers);
     }
 
     /// <summary>A wanderer template of one kind of person ("healthy", "contacted" or "infected").</summary>
@@ -137,9 +124,8 @@ public static class HomeSceneTown
 
     // "Boundry" triggers along the four edges of the street, with the hidden targets inside them;
     // invisible walls just beyond keep the crowd in the view.
-    private static List<SceneObject> AddEdges(GameRuntime runtime)
+    private static List<SceneObject> AddEdges(GameRuntime runtime, Vector2 min, Vector2 max)
     {
-        var (min, max) = Street;
         var edges = runtime.CreateObject("Street edges");
         var centre = (min + max) / 2f;
         var size = max - min;
@@ -172,10 +158,14 @@ public static class HomeSceneTown
             wall.AddBehaviour(new BoxCollider { Size = box });
         }
 
+        // Two targets in each edge: wide apart along the top, nearer the middle along the bottom.
+        var half = size / 2f;
         Vector2[] points =
         [
-            new(-11f, max.Y + 0.2f), new(11f, max.Y + 0.2f), new(-6f, min.Y - 0.2f), new(6f, min.Y - 0.2f),
-            new(min.X - 0.2f, -2.5f), new(min.X - 0.2f, -6f), new(max.X + 0.2f, -2.5f), new(max.X + 0.2f, -6f),
+            new(centre.X - (0.73f * half.X), max.Y + 0.2f), new(centre.X + (0.73f * half.X), max.Y + 0.2f),
+            new(centre.X - (0.4f * half.X), min.Y - 0.2f), new(centre.X + (0.4f * half.X), min.Y - 0.2f),
+            new(min.X - 0.2f, min.Y + (0.69f * size.Y)), new(min.X - 0.2f, min.Y + (0.25f * size.Y)),
+            new(max.X + 0.2f, min.Y + (0.69f * size.Y)), new(max.X + 0.2f, min.Y + (0.25f * size.Y)),
         ];
         var targets = new List<SceneObject>(points.Length);
         var holder = runtime.CreateObject("Hidden targets");

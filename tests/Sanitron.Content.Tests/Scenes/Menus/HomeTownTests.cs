@@ -14,8 +14,7 @@ public class HomeTownTests
         var rt = session.Runtime;
 
         var crowd = rt.FindBehaviours<HealthyPeopleBehaviour>().ToList();
-        var (healthy, contacted, infected) = HomeSceneTown.Crowd;
-        Assert.Equal(healthy + contacted + infected, crowd.Count);
+        Assert.Equal(HomeTownPlan.Shipped.CrowdSize, crowd.Count);
         foreach (var kind in new[] { "healthy", "contacted", "infected" })
         {
             Assert.Contains(crowd, w => w.MainFace!.GetBehaviour<SpriteRenderer>()!.Sprite!.Name == $"person_{kind}_main");
