@@ -92,5 +92,7 @@ public sealed partial class DesktopHost
 
             input.SetKey(key, down);
         }
+
+        PollGamepad();
     }
 }

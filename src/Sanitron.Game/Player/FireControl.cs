@@ -6,7 +6,8 @@ namespace Sanitron.Game;
 /// The fire control of a level scene, on the player object next to its arsenal: a press on the play
 /// field (one that no UI control took) shows the aim line and its release fires a counted shot; Space
 /// does the same, held to aim and released to fire. A release fires only after a press this control
-/// saw, so a press taken by the HUD or begun while the player was inactive never fires.
+/// saw, so a press taken by the HUD or begun while the player was inactive never fires. A gamepad's
+/// South button or a trigger aims and fires as Space does.
 /// </summary>
 public class FireControl : Behaviour
 {
@@ -16,6 +17,8 @@ public class FireControl : Behaviour
     private bool pointerAiming;
 
     private bool spaceAiming;
+
+    private bool padAiming;
 
     /// <summary>Finds the arsenal on its own object when the scene did not set one.</summary>
     protected override void Start()
@@ -59,12 +62,25 @@ public class FireControl : Behaviour
             spaceAiming = false;
             gunManager.Shoot();
         }
+
+        // A gamepad's South button or either trigger aims while held and fires when let go.
+        var padHeld = input.IsGamepadButtonHeld(GamepadButton.South) || input.IsGamepadButtonHeld(GamepadButton.LeftTrigger) || input.IsGamepadButtonHeld(GamepadButton.RightTrigger);
+        if (!padAiming && (input.WasGamepadButtonPressed(GamepadButton.South) || input.WasGamepadButtonPressed(GamepadButton.LeftTrigger) || input.WasGamepadButtonPressed(GamepadButton.RightTrigger)))
+        {
+            padAiming = true;
+            gunManager.beginShoot();
+        }
+        else if (padAiming && !padHeld)
+        {
+            padAiming = false;
+            gunManager.Shoot();
+        }
     }
 
     /// <summary>Forgets a press in progress when the player object is deactivated (pause, countdown).</summary>
     protected override void OnDisable()
     {
-        if (pointerAiming || spaceAiming)
+        if (pointerAiming || spaceAiming || padAiming)
         {
             // Otherwise the dotted line would come back with the player, drawn for a press that no
             // release will ever fire.
@@ -73,5 +89,6 @@ public class FireControl : Behaviour
 
         pointerAiming = false;
         spaceAiming = false;
+        padAiming = false;
     }
 }

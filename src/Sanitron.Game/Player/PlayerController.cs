@@ -8,7 +8,9 @@ namespace Sanitron.Game;
 /// and without smoothing, then keeps it within the cone from <c>maxRightAngle</c> (305°) through straight
 /// up to <c>maxLeftAngle</c> (55°). The pointer is converted to the world through the main camera. A
 /// pointer exactly below the gun ends at the left limit; one exactly on the gun keeps the direction.
-/// On the desktop the mouse is the pointer; there is no on-screen joystick.
+/// On the desktop the mouse is the pointer, and the <see cref="joystick"/> is the gamepad's left
+/// stick: while the gamepad is the device used last, the gun turns to the stick's direction (within
+/// the same cone) and keeps it when the stick is let go.
 /// </summary>
 public class PlayerController : Behaviour
 {
@@ -23,6 +25,14 @@ public class PlayerController : Behaviour
     internal RigidBody? rb;
 
     private Transform? targetToRotate;
+
+    /// <summary>The stick read by <see cref="getPlayerInput"/>; designer-set.</summary>
+    public Joystick? joystick;
+
+    // The stick as last read by getPlayerInput.
+    private float moveHorizontal;
+
+    private float moveVertical;
 
     /// <summary>The arsenal on the same object, found before the first frame.</summary>
     public PlayerGunManager? gunManager;
@@ -64,6 +74,19 @@ public class PlayerController : Behaviour
             return;
         }
 
+        if (Runtime.Input.LastDevice == InputDevice.Gamepad)
+        {
+            getPlayerInput();
+            var stick = new Vector2(moveHorizontal, moveVertical);
+            if (stick.LengthSquared() > 1e-6f)
+            {
+                targetToRotate.Up = Vector2.Normalize(stick);
+                targetToRotate.Rotation = Clamp(targetToRotate.Rotation);
+            }
+
+            return;
+        }
+
         var pointer = camera.ScreenToWorldPoint(Runtime.Input.PointerPosition);
         var difference = pointer - targetToRotate.Position;
         if (!(difference.LengthSquared() > 1e-12f))
@@ -73,6 +96,13 @@ public class PlayerController : Behaviour
 
         targetToRotate.Up = Vector2.Normalize(difference);
         targetToRotate.Rotation = Clamp(targetToRotate.Rotation);
+    }
+
+    /// <summary>Reads the joystick's horizontal and vertical positions (0 without a joystick).</summary>
+    public void getPlayerInput()
+    {
+        moveHorizontal = joystick?.Horizontal ?? 0f;
+        moveVertical = joystick?.Vertical ?? 0f;
     }
 
     // Straight down (180) belongs to the left side.

@@ -3,7 +3,8 @@ using Sanitron.Engine;
 namespace Sanitron.Game;
 
 // The keyboard of a desktop game: 1–7 pick the measures in the order the HUD shows them, Escape
-// pauses and resumes, and the game pauses itself when the window loses the focus.
+// pauses and resumes, and the game pauses itself when the window loses the focus. On a gamepad the
+// shoulder buttons step through the measures, Start pauses and resumes, East resumes too.
 public partial class LevelUIManagement
 {
     private static readonly Key[] MeasureKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7];
@@ -14,7 +15,7 @@ public partial class LevelUIManagement
         var input = Runtime.Input;
         if (pauseDialogOpen)
         {
-            if (input.WasKeyPressed(Key.Escape))
+            if (input.WasKeyPressed(Key.Escape) || input.WasGamepadButtonPressed(GamepadButton.Start) || input.WasGamepadButtonPressed(GamepadButton.East))
             {
                 onResumeGame();
             }
@@ -27,9 +28,15 @@ public partial class LevelUIManagement
             return;
         }
 
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(Key.Escape) || input.WasGamepadButtonPressed(GamepadButton.Start))
         {
             PauseGame();
+            return;
+        }
+
+        if (input.WasGamepadButtonPressed(GamepadButton.LeftShoulder) || input.WasGamepadButtonPressed(GamepadButton.RightShoulder))
+        {
+            StepMeasure(input.WasGamepadButtonPressed(GamepadButton.RightShoulder) ? 1 : -1);
             return;
         }
 
@@ -54,6 +61,35 @@ public partial class LevelUIManagement
 
     // In play: not paused by anything, and the player awake.
     private bool IsPlaying => GameManager.Live is { IsPaused: false } && player is { ActiveSelf: true };
+
+    // The shoulder buttons: the next usable measure that way along the shown toggles, round the ends.
+    private void StepMeasure(int direction)
+    {
+        if (toggleGroup is null || toggleGroup.Toggles.Count == 0)
+        {
+            return;
+        }
+
+        var toggles = toggleGroup.Toggles;
+        var at = -1;
+        for (var k = 0; k < toggles.Count; k++)
+        {
+            if (toggles[k].IsOn)
+            {
+                at = k;
+            }
+        }
+
+        for (var step = 1; step <= toggles.Count; step++)
+        {
+            var k = ((at + direction * step) % toggles.Count + toggles.Count) % toggles.Count;
+            if (toggles[k].IsInteractable)
+            {
+                toggles[k].IsOn = true;
+                return;
+            }
+        }
+    }
 
     // The toggles the player sees, in the group's order (hidden ones have left the group).
     private void SelectShown(int index)

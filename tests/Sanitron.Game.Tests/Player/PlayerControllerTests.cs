@@ -20,7 +20,13 @@ public sealed class PlayerControllerTests
         player.Transform.Position = Post;
         gun = player.CreateChild("Gun");
         gun.CreateChild("GunPointer", new Vector2(0f, 1f));
-        controller = player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true });
+        controller = player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true, joystick = player.AddBehaviour(new Joystick()) });
+    }
+
+    private void Stick(float angle, float length = 1f)
+    {
+        runtime.Input.SetLeftStick(length == 0f ? Vector2.Zero : Transform.Direction(angle) * length);
+        runtime.RunFrame(1f / 60f);
     }
 
     private void PointAt(Vector2 world)
@@ -83,5 +89,36 @@ public sealed class PlayerControllerTests
 
         Assert.Equal(0f, gun.Transform.Rotation);
         Assert.Equal(1, runtime.Log.Count(LogLevel.Error, "PlayerController: the scene has no main camera; the gun cannot follow the pointer."));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(40f, 40f)]
+    [InlineData(100f, 55f)]
+    [InlineData(300f, 305f)]
+    [InlineData(330f, 330f)]
+    [InlineData(200f, 305f)]
+    public void With_the_gamepad_the_gun_turns_to_the_left_sticks_direction_within_the_cone(float stickAngle, float expected)
+    {
+        PointAt(Post + new Vector2(0f, 3f));
+
+        Stick(stickAngle, 0.8f);
+
+        Assert.Equal(InputDevice.Gamepad, runtime.Input.LastDevice);
+        Assert.Equal(expected, gun.Transform.Rotation, 2);
+    }
+
+    [Fact]
+    public void A_stick_let_go_keeps_the_aim_and_the_mouse_moving_again_takes_it_back()
+    {
+        Stick(30f);
+        Stick(0f, length: 0.1f); // inside the dead zone: at rest
+        Stick(0f, length: 0f);
+        Assert.Equal(30f, gun.Transform.Rotation, 2);
+
+        PointAt(Post + Transform.Direction(340f) * 2f);
+
+        Assert.Equal(InputDevice.KeyboardAndMouse, runtime.Input.LastDevice);
+        Assert.Equal(340f, gun.Transform.Rotation, 2);
     }
 }

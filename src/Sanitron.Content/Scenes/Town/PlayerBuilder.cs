@@ -65,7 +65,7 @@ public static class PlayerBuilder
         }
 
         player.AddBehaviour(arsenal);
-        player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true });
+        player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true, joystick = player.AddBehaviour(new Joystick()) });
         player.AddBehaviour(new FireControl { gunManager = arsenal });
         return player;
     }
