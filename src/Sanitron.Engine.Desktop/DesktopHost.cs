@@ -18,6 +18,9 @@ public sealed partial class DesktopHost
     /// <summary>Exit status when the window could not be opened or the screenshot not written.</summary>
     public const int ExitFailure = 1;
 
+    // A window squeezed smaller than this is not kept as the size to open with next time.
+    private const int KeptWindowMinimum = 160;
+
     private readonly GameRuntime runtime;
     private readonly DesktopHostOptions options;
     private RaylibPainter? painter;
@@ -137,6 +140,7 @@ public sealed partial class DesktopHost
         {
             PollFocus();
             PollInput();
+            RecordWindow();
             var dt = options.FrameTime ?? measured;
             runtime.RunFrame(dt, options.FrameTime ?? measured);
 
@@ -170,6 +174,19 @@ public sealed partial class DesktopHost
         }
 
         return ExitOk;
+    }
+
+    // Tells the runtime how the player has the window (F11, resizing), so it can be kept for the next run.
+    private void RecordWindow()
+    {
+        var window = runtime.Window;
+        window.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!window.Fullscreen && !Raylib.IsWindowMinimized() && width >= KeptWindowMinimum && height >= KeptWindowMinimum)
+        {
+            window.Width = width;
+            window.Height = height;
+        }
     }
 
     // Draws the current state once more (no frame runs) and saves it: for a run that ended before

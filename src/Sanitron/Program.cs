@@ -3,6 +3,7 @@ using Sanitron.Content.Audio;
 using Sanitron.Content.Scenes;
 using Sanitron.Engine;
 using Sanitron.Engine.Desktop;
+using Sanitron.Game;
 
 namespace Sanitron;
 
@@ -55,9 +56,12 @@ internal static class Program
             return CommandLine.ExitBadArguments;
         }
 
-        // The player's own folders, or the one given with --data-dir (tests and automation use their own).
+        // The player's own folders, or the one given with --data-dir. An automation run (--frames)
+        // without --data-dir keeps nothing, so it never reads or changes the player's save.
         var folders = UserFolders.Resolve(options.DataDir);
-        if (SceneCatalog.StartGame(runtime, scene, folders) is string problem)
+        FolderSync.Install();
+        var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
+        if (SceneCatalog.StartGame(runtime, scene, saveFolder) is string problem)
         {
             Console.Error.WriteLine($"Sanitron: {problem}");
             return DesktopHost.ExitFailure;
@@ -66,9 +70,10 @@ internal static class Program
         startup?.Mark("game data and art");
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
-            Width = options.Width ?? DesktopHostOptions.DefaultWidth,
-            Height = options.Height ?? DesktopHostOptions.DefaultHeight,
-            Fullscreen = options.Fullscreen,
+            // The window as the player left it, unless the command line says otherwise.
+            Width = options.Width ?? runtime.Window.Width ?? DesktopHostOptions.DefaultWidth,
+            Height = options.Height ?? runtime.Window.Height ?? DesktopHostOptions.DefaultHeight,
+            Fullscreen = options.Fullscreen || runtime.Window.Fullscreen,
             StartScene = scene,
             Frames = options.Frames,
             FrameTime = options.FrameTime,
@@ -77,7 +82,9 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Startup = startup,
         });
-        return host.Run();
+        var status = host.Run();
+        ProgressKeeper.Of(runtime)?.SaveNow();
+        return status;
     }
 
     private static int DumpSounds(string folder)

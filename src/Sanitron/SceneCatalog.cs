@@ -46,12 +46,12 @@ public static class SceneCatalog
     }
 
     /// <summary>
-    /// Loads the game's data and makes the game and audio managers before the first scene; when the
-    /// first scene is a level, selects it as the level list would. Returns a message naming the faulty
-    /// file and field when a data asset is malformed, otherwise null. <paramref name="folders"/> are the
-    /// player's folders for this run (or the one chosen with --data-dir).
+    /// Loads the game's data and makes the game and audio managers before the first scene, then puts the
+    /// player's save from <paramref name="saveFolder"/> on top (none is read or written when it is null);
+    /// when the first scene is a level, selects it as the level list would. Returns a message naming the
+    /// faulty file and field when a data asset is malformed, otherwise null.
     /// </summary>
-    public static string? StartGame(GameRuntime runtime, string firstScene, UserFolders? folders = null)
+    public static string? StartGame(GameRuntime runtime, string firstScene, string? saveFolder)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameSetup setup;
@@ -65,6 +65,7 @@ public static class SceneCatalog
         }
 
         var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
+        ProgressKeeper.Install(runtime, game, saveFolder is null ? null : new SaveStore(saveFolder));
         GameSetup.SelectLevel(game, firstScene);
         return null;
     }

@@ -76,6 +76,13 @@ public sealed partial class AudioManager
         return 0f;
     }
 
+    /// <summary>
+    /// The volume the player chose for the category with <see cref="setVolume"/> (from the settings
+    /// sliders, or kept from an earlier run), or null when none was chosen. The settings panel shows it;
+    /// <see cref="getCurrentVolume"/> goes on reporting the registered volume.
+    /// </summary>
+    public float? ChosenVolume(SoundType type) => categoryVolumes.TryGetValue(type, out var v) ? v : null;
+
     /// <summary>Sets the source volume of every sound of the category. Called by the main menu's sliders.</summary>
     public void setVolume(SoundType type, float volume)
     {

@@ -55,6 +55,22 @@ public class GameManager : Behaviour
     public int LInfected;
 
     /// <summary>The registered game manager unless it has been destroyed.</summary>
+    /// <summary>
+    /// Finished plays (won or lost) per level, by levelName; counted at the end of every play and kept
+    /// between runs with the rest of the progress.
+    /// </summary>
+    public Dictionary<string, int> timesPlayed = new(StringComparer.Ordinal);
+
+    /// <summary>Finished plays of the level named, 0 when it has none.</summary>
+    public int TimesPlayed(string levelName) => timesPlayed.GetValueOrDefault(levelName);
+
+    /// <summary>Counts one finished play of the level. Called by the level manager when a play ends.</summary>
+    public void CountPlay(LevelConfigurationSystem level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        timesPlayed[level.levelName] = TimesPlayed(level.levelName) + 1;
+    }
+
     internal static GameManager? Live => Instance is { IsDestroyed: false } live ? live : null;
 
     /// <summary>

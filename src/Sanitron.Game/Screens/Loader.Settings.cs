@@ -9,8 +9,9 @@ public partial class Loader
     public const string ShowParameter = "show";
 
     /// <summary>
-    /// Opens the settings panel (it animates in) and sets the music, effects and interface sliders to
-    /// the volumes the audio manager reports, in that order. Bound to the settings button.
+    /// Opens the settings panel (it animates in) and sets the music, effects and interface sliders, in
+    /// that order, to the volume the player chose for each (kept between runs), else the volume the
+    /// audio manager reports. Bound to the settings button.
     /// </summary>
     public void showSettings()
     {
@@ -29,9 +30,10 @@ public partial class Loader
 
         // Shown without raising the sliders' value changes: opening the panel must not change the mix
         // (the reported volume is the first sound's, and would flatten the whole category to it).
-        SetSlider(backgroundSlider, audio.getCurrentVolume(SoundType.Background));
-        SetSlider(sfxSlider, audio.getCurrentVolume(SoundType.SpecialEffect));
-        SetSlider(uiSlider, audio.getCurrentVolume(SoundType.UI));
+        SetSlider(backgroundSlider, audio.ChosenVolume(SoundType.Background) ?? audio.getCurrentVolume(SoundType.Background));
+        SetSlider(sfxSlider, audio.ChosenVolume(SoundType.SpecialEffect) ?? audio.getCurrentVolume(SoundType.SpecialEffect));
+        SetSlider(uiSlider, audio.ChosenVolume(SoundType.UI) ?? audio.getCurrentVolume(SoundType.UI));
+        ShowMuting(audio);
     }
 
     /// <summary>Closes the settings panel at once. Bound to the panel's close button; also called at start.</summary>
@@ -69,9 +71,31 @@ public partial class Loader
         // Played before the switch, so it is heard when sound comes back on and silenced with the rest.
         audio.PlaySound("Toggle");
         audio.ToggleSound();
-        if (MuteButtonPicture() is Image picture)
+        ShowMuting(audio);
+    }
+
+    /// <summary>
+    /// Puts every level's results and lock, the totals and the measures back to the start and saves;
+    /// the settings stay. Bound to the confirming button of the "Reset progress" dialog.
+    /// </summary>
+    public void ResetProgress()
+    {
+        AudioManager.Instance?.PlaySound("Click");
+        if (ProgressKeeper.Of(Runtime) is not ProgressKeeper keeper)
         {
-            picture.Sprite = audio.isMuted ? muteImage : unMuteImage;
+            Log.Warning("Main menu: there is no kept progress to reset.");
+            return;
+        }
+
+        keeper.ResetProgress();
+    }
+
+    // The mute button's picture says whether sound is muted (muting may be kept from an earlier run).
+    private void ShowMuting(AudioManager audio)
+    {
+        if (MuteButtonPicture() is Image picture && (audio.isMuted ? muteImage : unMuteImage) is Sprite sprite)
+        {
+            picture.Sprite = sprite;
         }
     }
 

@@ -154,6 +154,7 @@ public partial class LevelManager
         FinishReport(string.IsNullOrEmpty(levelupmessage) ? PlayReport.AllHealthy : levelupmessage, won: true, game);
         if (game is not null)
         {
+            game.CountPlay(config);
             game.WonLastLevel = true;
             Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);
         }
@@ -188,6 +189,7 @@ public partial class LevelManager
                 profile.totalPlayTime += timeSpentInThisLevel;
             }
 
+            game.CountPlay(config);
             game.WonLastLevel = false;
             FinishReport(string.IsNullOrEmpty(reason) ? PlayReport.Timeout : reason, won: false, game);
             config.lastPlayTime = (int)MathF.Ceiling(timeSpentInThisLevel);

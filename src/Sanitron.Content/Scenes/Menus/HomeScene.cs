@@ -46,6 +46,7 @@ public static class HomeScene
         settings.Clicked += loader.showSettings;
 
         HomeSettings.Build(runtime, art, loader);
+        SaveNotice.Add(menu, art);
         var quit = BuildQuitDialog(runtime, art, loader);
         exit.Clicked += quit.Show;
 

@@ -7,7 +7,7 @@ namespace Sanitron.Content.Scenes;
 
 /// <summary>
 /// The main menu's settings panel: music, effects and interface volume sliders with their
-/// percentages, the mute button, Done (Enter) and close (Escape). It fades and slides in while its
+/// percentages, the mute button, "Reset progress" (behind a confirmation), Done (Enter) and close (Escape). It fades and slides in while its
 /// animator's "show" is true; the <see cref="Loader"/> opens and closes it.
 /// </summary>
 public static class HomeSettings
@@ -45,8 +45,10 @@ public static class HomeSettings
         hint.Color = UiTheme.Muted;
         hint.Alignment = HorizontalAlignment.Left;
 
-        var done = MenuLook.IconButton(panel, "Done", "Done", art.Get("icon_next"), new Vector2(220, 64), new Vector2(0, 188), UiTheme.Teal, Key.Enter);
+        var done = MenuLook.IconButton(panel, "Done", "Done", art.Get("icon_next"), new Vector2(220, 64), new Vector2(150, 188), UiTheme.Teal, Key.Enter);
         done.Clicked += loader.hideSettings;
+        var reset = MenuLook.IconButton(panel, "Reset progress", "Reset progress", art.Get("icon_restart"), new Vector2(290, 64), new Vector2(-130, 188), MenuLook.Quiet);
+        reset.Clicked += ResetProgressDialog.Build(runtime, art, loader).Show;
 
         var animator = root.AddBehaviour(new Animator { UseUnscaledTime = true });
         animator.AddState("In", new AnimationClip()

@@ -1,0 +1,175 @@
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+/// <summary>
+/// Takes the player's state out of the live game (the game manager's profile and levels, the audio
+/// manager's chosen volumes and muting, the window) and puts a save's values back on top of it.
+/// </summary>
+public static class SaveMapping
+{
+    /// <summary>The state of the live game as a save.</summary>
+    public static SaveState Capture(GameManager game, AudioManager? audio, WindowState? window)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return new SaveState
+        {
+            Profile = game.currentPlayerProfile is PlayerProfile p ? Capture(p) : null,
+            Levels = game.levelConfigurationSystems
+                .Where(l => l is not null)
+                .GroupBy(l => l.levelName, StringComparer.Ordinal)
+                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key)), StringComparer.Ordinal),
+            Settings = CaptureSettings(audio, window),
+        };
+    }
+
+    /// <summary>Puts the save's progress (profile and levels) into the live game; absent values stay as they are.</summary>
+    public static void ApplyProgress(SaveState state, GameManager game)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(game);
+        if (state.Profile is ProfileSave saved && game.currentPlayerProfile is PlayerProfile profile)
+        {
+            Apply(saved, profile);
+        }
+
+        foreach (var level in game.levelConfigurationSystems)
+        {
+            if (level is not null && state.Levels?.GetValueOrDefault(level.levelName) is LevelSave kept)
+            {
+                Apply(kept, level);
+                if (kept.TimesPlayed is int plays)
+                {
+                    game.timesPlayed[level.levelName] = plays;
+                }
+            }
+        }
+    }
+
+    /// <summary>Puts the save's settings into the audio manager and the window state; absent values stay as they are.</summary>
+    public static void ApplySettings(SettingsSave? settings, AudioManager? audio, WindowState? window)
+    {
+        if (settings is null)
+        {
+            return;
+        }
+
+        if (audio is not null)
+        {
+            foreach (var (type, volume) in Volumes(settings))
+            {
+                if (volume is float v)
+                {
+                    audio.setVolume(type, v);
+                }
+            }
+
+            if (settings.Muted is bool muted && muted != audio.isMuted)
+            {
+                audio.ToggleSound();
+            }
+        }
+
+        if (window is not null)
+        {
+            window.Fullscreen = settings.Fullscreen ?? window.Fullscreen;
+            if (settings is { WindowWidth: int w, WindowHeight: int h })
+            {
+                window.Width = w;
+                window.Height = h;
+            }
+        }
+    }
+
+    private static ProfileSave Capture(PlayerProfile p) => new()
+    {
+        TotalScore = p.totalScore,
+        TotalPlayTime = Finite(p.totalPlayTime),
+        IsHowToPlayShown = p.isHowToPlayShown,
+        IsMaskUnlocked = p.isMaskUnlocked,
+        IsSanitizerUnlocked = p.isSanitizerUnlocked,
+        IsHospitalizationUnlocked = p.isHospitalizationUnlocked,
+        IsPPEUnlocked = p.isPPEUnlocked,
+        IsIsolationUnlocked = p.isIsolationUnlocked,
+        IsSendHomeUnlocked = p.isSendHomeUnlocked,
+        IsSocialDistancingUnlocked = p.isSocialDistancingUnlocked,
+        IsMaskIntroShown = p.isMaskIntroShown,
+        IsSanitizerIntroShown = p.isSanitizerIntroShown,
+        IsHospitalizationIntroShown = p.isHospitalizationIntroShown,
+        IsPPEIntroShown = p.isPPEIntroShown,
+        IsIsolationIntroShown = p.isIsolationIntroShown,
+        IsSendHomeIntroShown = p.isSendHomeIntroShown,
+        IsSocialDistancingIntroShown = p.isSocialDistancingIntroShown,
+    };
+
+    private static void Apply(ProfileSave s, PlayerProfile p)
+    {
+        p.totalScore = s.TotalScore ?? p.totalScore;
+        p.totalPlayTime = s.TotalPlayTime ?? p.totalPlayTime;
+        p.isHowToPlayShown = s.IsHowToPlayShown ?? p.isHowToPlayShown;
+        p.isMaskUnlocked = s.IsMaskUnlocked ?? p.isMaskUnlocked;
+        p.isSanitizerUnlocked = s.IsSanitizerUnlocked ?? p.isSanitizerUnlocked;
+        p.isHospitalizationUnlocked = s.IsHospitalizationUnlocked ?? p.isHospitalizationUnlocked;
+        p.isPPEUnlocked = s.IsPPEUnlocked ?? p.isPPEUnlocked;
+        p.isIsolationUnlocked = s.IsIsolationUnlocked ?? p.isIsolationUnlocked;
+        p.isSendHomeUnlocked = s.IsSendHomeUnlocked ?? p.isSendHomeUnlocked;
+        p.isSocialDistancingUnlocked = s.IsSocialDistancingUnlocked ?? p.isSocialDistancingUnlocked;
+        p.isMaskIntroShown = s.IsMaskIntroShown ?? p.isMaskIntroShown;
+        p.isSanitizerIntroShown = s.IsSanitizerIntroShown ?? p.isSanitizerIntroShown;
+        p.isHospitalizationIntroShown = s.IsHospitalizationIntroShown ?? p.isHospitalizationIntroShown;
+        p.isPPEIntroShown = s.IsPPEIntroShown ?? p.isPPEIntroShown;
+        p.isIsolationIntroShown = s.IsIsolationIntroShown ?? p.isIsolationIntroShown;
+        p.isSendHomeIntroShown = s.IsSendHomeIntroShown ?? p.isSendHomeIntroShown;
+        p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
+    }
+
+    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed) => new()
+    {
+        IsUnlocked = l.isUnlocked,
+        IsLevelCompleted = l.isLevelCompleted,
+        LastScore = l.lastScore,
+        BestScoreOfComplete = l.bestScoreOfComplete,
+        LastPlayTime = l.lastPlayTime,
+        BestTimeOfComplete = Finite(l.bestTimeOfComplete),
+        LifeSavedInLastTime = l.lifeSavedInLastTime,
+        LifeSavedInTotal = l.lifeSavedInTotal,
+        TimesPlayed = timesPlayed,
+    };
+
+    private static void Apply(LevelSave s, LevelConfigurationSystem l)
+    {
+        l.isUnlocked = s.IsUnlocked ?? l.isUnlocked;
+        l.isLevelCompleted = s.IsLevelCompleted ?? l.isLevelCompleted;
+        l.lastScore = s.LastScore ?? l.lastScore;
+        l.bestScoreOfComplete = s.BestScoreOfComplete ?? l.bestScoreOfComplete;
+        l.lastPlayTime = s.LastPlayTime ?? l.lastPlayTime;
+        l.bestTimeOfComplete = s.BestTimeOfComplete ?? l.bestTimeOfComplete;
+        l.lifeSavedInLastTime = s.LifeSavedInLastTime ?? l.lifeSavedInLastTime;
+        l.lifeSavedInTotal = s.LifeSavedInTotal ?? l.lifeSavedInTotal;
+    }
+
+    private static SettingsSave? CaptureSettings(AudioManager? audio, WindowState? window)
+    {
+        if (audio is null && window is null)
+        {
+            return null;
+        }
+
+        return new SettingsSave
+        {
+            MusicVolume = audio?.ChosenVolume(SoundType.Background),
+            EffectsVolume = audio?.ChosenVolume(SoundType.SpecialEffect),
+            InterfaceVolume = audio?.ChosenVolume(SoundType.UI),
+            Muted = audio?.isMuted,
+            Fullscreen = window?.Fullscreen,
+            WindowWidth = window?.Width is int w && window.Height is int ? w : null,
+            WindowHeight = window?.Width is int && window.Height is int h ? h : null,
+        };
+    }
+
+    private static IEnumerable<(SoundType Type, float? Volume)> Volumes(SettingsSave s) =>
+        [(SoundType.Background, s.MusicVolume), (SoundType.SpecialEffect, s.EffectsVolume), (SoundType.UI, s.InterfaceVolume)];
+
+    // A number the save can hold (JSON has no NaN or infinity); a broken one is not kept.
+    private static float? Finite(float value) => float.IsFinite(value) ? value : null;
+}

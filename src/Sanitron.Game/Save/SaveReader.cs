@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Sanitron.Game;
+
+/// <summary>
+/// Reads a save's bytes and decides what of it can be trusted. A file that is not a JSON object with
+/// a known <c>formatVersion</c> cannot be read at all (<see cref="Result.Unreadable"/>). Otherwise each
+/// part (the profile, each level, the settings) is read on its own: a part of the wrong shape is left
+/// out, a level this game does not have is left out, and a value out of its range is left out (the
+/// designer's value stays); what was left out is named in <see cref="Result.LeftOut"/>.
+/// </summary>
+public static class SaveReader
+{
+    /// <summary>What a save yielded.</summary>
+    /// <param name="State">The trusted parts, or null when the file could not be read at all.</param>
+    /// <param name="Unreadable">Why the file could not be read at all, or null.</param>
+    /// <param name="LeftOut">The parts left out of a readable file, in reading order.</param>
+    public sealed record Result(SaveState? State, string? Unreadable, IReadOnlyList<string> LeftOut);
+
+    /// <summary>Smallest and largest window side kept, in pixels (the command line's range).</summary>
+    public const int MinWindowSide = 160;
+
+    /// <inheritdoc cref="MinWindowSide"/>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>Reads <paramref name="bytes"/>; <paramref name="knownLevels"/> are the levelNames this game has.</summary>
+    public static Result Read(ReadOnlySpan<byte> bytes, IReadOnlyCollection<string> knownLevels)
+    {
+        ArgumentNullException.ThrowIfNull(knownLevels);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes.ToArray());
+        }
+        catch (JsonException ex)
+        {
+            return Unreadable(bytes.IsEmpty ? "the file is empty" : $"it is cut short or is not valid JSON, line {(ex.LineNumber ?? 0) + 1}");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return Unreadable("it is not a save (no JSON object)");
+            }
+
+            if (!root.TryGetProperty("formatVersion", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var format) || format < 1)
+            {
+                return Unreadable("it has no format version");
+            }
+
+            if (format > SaveState.CurrentFormatVersion)
+            {
+                return Unreadable($"it was written by a newer Sanitron (format {format}; this one reads up to {SaveState.CurrentFormatVersion})");
+            }
+
+            var leftOut = new List<string>();
+            var profile = Part(root, "profile", SaveJsonContext.Default.ProfileSave, "the profile", leftOut);
+            if (profile is not null)
+            {
+                profile = Checked(profile, leftOut);
+            }
+
+            var settings = Part(root, "settings", SaveJsonContext.Default.SettingsSave, "the settings", leftOut);
+            if (settings is not null)
+            {
+                settings = Checked(settings, leftOut);
+            }
+
+            var levels = Levels(root, knownLevels, leftOut);
+            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings }, null, leftOut);
+        }
+    }
+
+    private static Result Unreadable(string why) => new(null, why, []);
+
+    private static Dictionary<string, LevelSave>? Levels(JsonElement root, IReadOnlyCollection<string> knownLevels, List<string> leftOut)
+    {
+        if (!root.TryGetProperty("levels", out var element) || element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            leftOut.Add("the levels (not a list of levels by name)");
+            return null;
+        }
+
+        var levels = new Dictionary<string, LevelSave>(StringComparer.Ordinal);
+        var unknown = new List<string>();
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!knownLevels.Contains(property.Name))
+            {
+                unknown.Add(property.Name);
+                continue;
+            }
+
+            if (levels.ContainsKey(property.Name))
+            {
+                leftOut.Add($"a second entry for {property.Name}");
+                continue;
+            }
+
+            if (Deserialize(property.Value, SaveJsonContext.Default.LevelSave) is LevelSave level)
+            {
+                levels[property.Name] = Checked(property.Name, level, leftOut);
+            }
+            else
+            {
+                leftOut.Add($"the results of {property.Name} (not in the save's form)");
+            }
+        }
+
+        if (unknown.Count > 0)
+        {
+            leftOut.Add($"levels this game does not have ({string.Join(", ", unknown)})");
+        }
+
+        return levels;
+    }
+
+    private static T? Part<T>(JsonElement root, string name, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type, string what, List<string> leftOut)
+        where T : class
+    {
+        if (!root.TryGetProperty(name, out var element) || element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        var part = Deserialize(element, type);
+        if (part is null)
+        {
+            leftOut.Add($"{what} (not in the save's form)");
+        }
+
+        return part;
+    }
+
+    private static T? Deserialize<T>(JsonElement element, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
+        where T : class
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        try
+        {
+            return element.Deserialize(type);
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static ProfileSave Checked(ProfileSave p, List<string> leftOut) => p with
+    {
+        TotalScore = Count(p.TotalScore, "the total score", leftOut),
+        TotalPlayTime = Seconds(p.TotalPlayTime, "the total play time", leftOut),
+    };
+
+    private static LevelSave Checked(string level, LevelSave l, List<string> leftOut) => l with
+    {
+        LastScore = Count(l.LastScore, $"{level}'s last score", leftOut),
+        BestScoreOfComplete = Count(l.BestScoreOfComplete, $"{level}'s best score", leftOut),
+        LastPlayTime = Count(l.LastPlayTime, $"{level}'s last play time", leftOut),
+        BestTimeOfComplete = Seconds(l.BestTimeOfComplete, $"{level}'s best time", leftOut),
+        LifeSavedInLastTime = Count(l.LifeSavedInLastTime, $"{level}'s lives saved last time", leftOut),
+        LifeSavedInTotal = Count(l.LifeSavedInTotal, $"{level}'s lives saved in total", leftOut),
+        TimesPlayed = Count(l.TimesPlayed, $"{level}'s plays", leftOut),
+    };
+
+    private static SettingsSave Checked(SettingsSave s, List<string> leftOut)
+    {
+        var width = Side(s.WindowWidth, "the window width", leftOut);
+        var height = Side(s.WindowHeight, "the window height", leftOut);
+
+        // A window size is kept whole or not at all.
+        if ((width is null) != (height is null))
+        {
+            width = null;
+            height = null;
+        }
+
+        return s with
+        {
+            MusicVolume = Volume(s.MusicVolume, "the music volume", leftOut),
+            EffectsVolume = Volume(s.EffectsVolume, "the effects volume", leftOut),
+            InterfaceVolume = Volume(s.InterfaceVolume, "the interface volume", leftOut),
+            WindowWidth = width,
+            WindowHeight = height,
+        };
+    }
+
+    private static int? Count(int? value, string what, List<string> leftOut) =>
+        Keep(value, value is null or >= 0, what, leftOut);
+
+    private static float? Seconds(float? value, string what, List<string> leftOut) =>
+        Keep(value, value is null || (float.IsFinite(value.Value) && value.Value >= 0f), what, leftOut);
+
+    private static float? Volume(float? value, string what, List<string> leftOut) =>
+        Keep(value, value is null || value.Value is >= 0f and <= 1f, what, leftOut);
+
+    private static int? Side(int? value, string what, List<string> leftOut) =>
+        Keep(value, value is null or >= MinWindowSide and <= MaxWindowSide, what, leftOut);
+
+    private static T? Keep<T>(T? value, bool inRange, string what, List<string> leftOut)
+        where T : struct
+    {
+        if (inRange)
+        {
+            return value;
+        }
+
+        leftOut.Add($"{what} ({Convert.ToString(value, CultureInfo.InvariantCulture)} is out of range)");
+        return null;
+    }
+}
