@@ -81,6 +81,28 @@ public sealed class WindowTests : IDisposable
         Assert.True(DistinctColours(PngImage.Load(path)) >= 8);
     }
 
+    [SkippableFact]
+    public void The_window_opens_again_at_the_size_kept_and_an_automation_run_without_a_data_dir_keeps_nothing()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var data = Path.Combine(folder, "data");
+        var shot = Path.Combine(folder, "again.png");
+
+        var sized = AppProcess.Run(["--frames", "5", "--size", "1000x600", "--data-dir", data], display.AppEnvironment);
+        var again = AppProcess.Run(["--frames", "5", "--data-dir", data, "--screenshot", shot], display.AppEnvironment);
+
+        Assert.True(sized.ExitCode == 0 && again.ExitCode == 0, $"{sized}\n{again}");
+        Assert.Contains("\"windowWidth\": 1000", File.ReadAllText(Path.Combine(data, "save.json")));
+        var image = PngImage.Load(shot);
+        Assert.Equal((1000, 600), (image.Width, image.Height));
+
+        // --frames alone (automation) neither reads nor writes the player's folder.
+        var xdg = Path.Combine(folder, "xdg");
+        var automation = AppProcess.Run(["--frames", "3"], new Dictionary<string, string?>(display.AppEnvironment) { ["XDG_DATA_HOME"] = xdg });
+        Assert.True(automation.ExitCode == 0, automation.ToString());
+        Assert.False(Directory.Exists(Path.Combine(xdg, "sanitron")));
+    }
+
     private PngImage Screenshot(string name, params string[] args)
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);

@@ -19,36 +19,50 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_writer_killed_at_any_moment_leaves_the_last_complete_save_or_the_one_before()
     {
-        var store = new SaveStore(folder);
-        var random = new Random(17);
+        // Four writers side by side, each in its own folder, share the kills to keep the test short.
+        const int lanes = 4;
+        var results = new (int Saves, int Ahead)[lanes];
+        Parallel.For(0, lanes, lane => results[lane] = KillRepeatedly(Path.Combine(folder, $"lane{lane}"), Kills / lanes, new Random(17 + lane)));
+
+        output.WriteLine($"{Kills} kills, {results.Sum(r => r.Saves)} saves written; killed between a save landing and its report {results.Sum(r => r.Ahead)} times.");
+    }
+
+    private (int Saves, int Ahead) KillRepeatedly(string lane, int kills, Random random)
+    {
+        var store = new SaveStore(lane);
         var onDisk = 0;
-        var (ahead, none) = (0, 0);
-        for (var kill = 0; kill < Kills; kill++)
+        var ahead = 0;
+        for (var kill = 0; kill < kills; kill++)
         {
             var first = onDisk + 1;
-            var confirmed = RunAndKill(first, TimeSpan.FromMilliseconds(random.Next(0, 30)));
+            var confirmed = RunAndKill(lane, first, TimeSpan.FromMilliseconds(random.Next(0, 30)));
 
             var loaded = store.Load(SaveSamples.Levels.ToArray());
-            Assert.True(loaded.Notice is null, $"kill {kill}: {loaded.Notice}");
+            Assert.True(loaded.Notice is null, $"{lane}, kill {kill}: {loaded.Notice}");
             var found = loaded.State?.Profile?.TotalScore ?? 0;
-            Assert.True(found == 0 || loaded.State!.SameAs(SaveSamples.State(found)), $"kill {kill}: save {found} is not as written");
+            Assert.True(found == 0 || loaded.State!.SameAs(SaveSamples.State(found)), $"{lane}, kill {kill}: save {found} is not as written");
 
             // The last save the writer reported done, or the one it was writing when it was killed; with
             // none reported, what was there before or the first one it was writing.
             var lowest = confirmed ?? onDisk;
             var highest = confirmed is int c ? c + 1 : first;
             Assert.InRange(found, lowest, highest);
-            Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains("unreadable", StringComparison.Ordinal));
+            Assert.DoesNotContain(Directory.GetFiles(lane), f => f.Contains("unreadable", StringComparison.Ordinal));
+            if (File.Exists(store.BackupPath))
+            {
+                var backup = SaveReader.Read(File.ReadAllBytes(store.BackupPath), SaveSamples.Levels.ToArray()).State;
+                Assert.True(backup is { Profile.TotalScore: int b } && b < found && backup.SameAs(SaveSamples.State(b)), $"{lane}, kill {kill}: the backup is not a save written before {found}");
+            }
+
             ahead += confirmed is int done && found == done + 1 ? 1 : 0;
-            none += confirmed is null ? 1 : 0;
             onDisk = found;
         }
 
-        output.WriteLine($"{Kills} kills, {onDisk} saves written; killed before the first save of a run {none} times, between a save landing and its report {ahead} times.");
+        return (onDisk, ahead);
     }
 
     // Starts the writer, lets it write for a moment after its first save and kills it; returns the last save it reported written, if any.
-    private int? RunAndKill(int first, TimeSpan after)
+    private static int? RunAndKill(string lane, int first, TimeSpan after)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -56,7 +70,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sanitron.SaveWriter.dll"));
-        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(lane);
         start.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var process = Process.Start(start)!;
         int? confirmed = null;

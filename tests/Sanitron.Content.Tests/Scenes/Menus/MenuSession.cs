@@ -15,7 +15,8 @@ public sealed class MenuSession
 {
     public const float Frame = 0.02f;
 
-    public MenuSession(int seed = 1)
+    /// <summary>A fresh start of the game; with <paramref name="saveFolder"/>, the player's save is kept there.</summary>
+    public MenuSession(int seed = 1, string? saveFolder = null)
     {
         LevelSession.ClearSingletons();
         Runtime = new GameRuntime(seed, logToConsole: false);
@@ -23,7 +24,14 @@ public sealed class MenuSession
         MenuScenes.Register(Runtime, () => TownArt.Library);
         Game = GameSetup.Load().Install(Runtime, loadingAnimation: null);
         Audio = AudioManager.Instance!;
+        if (saveFolder is not null)
+        {
+            Keeper = ProgressKeeper.Install(Runtime, Game, new SaveStore(saveFolder));
+        }
     }
+
+    /// <summary>The keeper of the player's save, when the session has a save folder.</summary>
+    public ProgressKeeper? Keeper { get; }
 
     public GameRuntime Runtime { get; }
 
