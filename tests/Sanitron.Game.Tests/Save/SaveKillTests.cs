@@ -51,7 +51,8 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             if (File.Exists(store.BackupPath))
             {
                 var backup = SaveReader.Read(File.ReadAllBytes(store.BackupPath), SaveSamples.Levels.ToArray()).State;
-                Assert.True(backup is { Profile.TotalScore: int b } && b < found && backup.SameAs(SaveSamples.State(b)), $"{lane}, kill {kill}: the backup is not a save written before {found}");
+                // Killed between linking the old save to the backup name and renaming the new one in, the two are one file.
+                Assert.True(backup is { Profile.TotalScore: int b } && b <= found && backup.SameAs(SaveSamples.State(b)), $"{lane}, kill {kill}: the backup is not a save written up to {found}: {backup?.Profile?.TotalScore}");
             }
 
             ahead += confirmed is int done && found == done + 1 ? 1 : 0;

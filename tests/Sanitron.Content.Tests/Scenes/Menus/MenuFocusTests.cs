@@ -40,7 +40,7 @@ public sealed class MenuFocusTests
         Assert.True(loader.settingsPanel!.ActiveSelf);
         session.RunUntil(() => false, 0.5f);
 
-        Assert.Equal(["Close", "Music", "Effects", "Interface", "Mute", "Done"], Order);
+        Assert.Equal(["Close", "Music", "Effects", "Interface", "Mute", "Reset progress", "Done"], Order);
         Assert.Equal("Done", Focus);
         session.Press(Key.Tab);
         session.Press(Key.Tab);
