@@ -49,15 +49,30 @@ public sealed partial class PhysicsWorld
             var rb = dirtyBodies[i];
             rb.Queued = false;
             var live = IsLive(rb);
-            if (live && rb.Body is null)
+            if (live && rb.Body is null && rb.Parked is { } parked)
+            {
+                Unpark(rb, parked);
+            }
+            else if (live && rb.Body is null)
             {
                 CreateBody(rb.SceneObject, rb);
                 QueueColliders(rb.SceneObject);
             }
             else if (!live && rb.Body is { } gone)
             {
-                // Its colliders fall back to the next rigid body up, or become static.
-                RemoveBody(gone);
+                if (CanPark(rb, gone))
+                {
+                    Park(rb, gone);
+                }
+                else
+                {
+                    // Its colliders fall back to the next rigid body up, or become static.
+                    RemoveBody(gone);
+                }
+            }
+            else if (!live && rb.IsRemoved && rb.Parked is { } stale)
+            {
+                DiscardParked(rb, stale);
             }
             else if (rb.Body is { } pb)
             {
@@ -199,10 +214,7 @@ public sealed partial class PhysicsWorld
 
         pb.Owner.Transform.ForgetStep();
         world.Remove(pb.Body);
-        var last = bodies[^1];
-        bodies[pb.Index] = last;
-        last.Index = pb.Index;
-        bodies.RemoveAt(bodies.Count - 1);
+        TakeOutOfList(pb);
     }
 
     private void AttachCollider(Collider c, PhysicsBody pb)

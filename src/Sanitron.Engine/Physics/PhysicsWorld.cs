@@ -59,6 +59,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>How many Aether bodies the world holds (diagnostics and tests).</summary>
     public int BodyCount => bodies.Count;
 
+    // Every body Aether holds, switched-off ones of inactive objects included (tests).
+    internal int AetherBodyCount => world.BodyList.Count;
+
     /// <summary>How many colliders have a shape in the world.</summary>
     public int ColliderCount
     {

@@ -162,6 +162,9 @@ public sealed class RigidBody : Behaviour
 
     internal PhysicsBody? Body { get; set; }
 
+    // The body kept, switched off, while the object is inactive (see PhysicsWorld.Parking).
+    internal PhysicsBody? Parked { get; set; }
+
     internal bool Queued { get; set; }
 
     internal bool FreezesX => (constraints & RigidBodyConstraints.FreezePositionX) != 0;
@@ -221,6 +224,15 @@ public sealed class RigidBody : Behaviour
         }
 
         world?.RigidBodyChanged(this);
+    }
+
+    /// <summary>Lets the world drop a body it kept for the object while it was inactive; called by the engine.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (Parked is not null)
+        {
+            world?.RigidBodyChanged(this);
+        }
     }
 
     internal void ClearPendingForce() => PendingForce = Vector2.Zero;
