@@ -49,6 +49,13 @@ internal static class Program
         // whoever needs the library first waits for it (a broken file fails there as it would have).
         _ = Task.Run(() => TownArt.Library);
         var runtime = new GameRuntime(options.Seed);
+        if (options.Frames is null)
+        {
+            // A player's run reaches the system's clipboard and browser; automation (--frames) stays inside the game.
+            runtime.Clipboard = new RaylibClipboard();
+            runtime.Opener = new SystemOpener(runtime.Log);
+        }
+
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
         {

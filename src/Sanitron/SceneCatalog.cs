@@ -55,9 +55,11 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameSetup setup;
+        SocialLinks links;
         try
         {
             setup = GameSetup.Load();
+            links = SocialSetup.LoadLinks();
         }
         catch (AssetLoadException ex)
         {
@@ -66,6 +68,7 @@ public static class SceneCatalog
 
         var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
         ProgressKeeper.Install(runtime, game, saveFolder is null ? null : new SaveStore(saveFolder));
+        SocialSetup.EnsureNetwork(runtime, () => links);
         GameSetup.SelectLevel(game, firstScene);
         return null;
     }

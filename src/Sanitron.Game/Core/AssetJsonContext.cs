@@ -20,4 +20,5 @@ namespace Sanitron.Game;
     NumberHandling = JsonNumberHandling.Strict)]
 [JsonSerializable(typeof(LevelConfigurationSystem))]
 [JsonSerializable(typeof(PlayerProfile))]
+[JsonSerializable(typeof(SocialLinks))]
 internal sealed partial class AssetJsonContext : JsonSerializerContext;

@@ -6,7 +6,8 @@ namespace Sanitron.DevScenes;
 
 /// <summary>
 /// The menu screens in states that take playing to reach, for looking at them: the result screen
-/// after a win, a timeout and an all-infected loss (each with a made-up outbreak), the level list part-way through the game, the main menu with its
+/// after a win, a timeout and an all-infected loss (each with a made-up outbreak), the share sheet over
+/// the win, the level list part-way through the game, the main menu with its
 /// settings open, and each tutorial slide.
 /// </summary>
 public static class MenuDemoScenes
@@ -19,6 +20,9 @@ public static class MenuDemoScenes
 
     /// <summary>The result screen after losing level 3 with everyone infected.</summary>
     public const string Infected = "LevelWin-demo-infected";
+
+    /// <summary>The result screen after winning level 2, with the share sheet open.</summary>
+    public const string Share = "LevelWin-demo-share";
 
     /// <summary>The level list with three levels open and some stars.</summary>
     public const string Progress = "levellist-demo";
@@ -35,6 +39,11 @@ public static class MenuDemoScenes
         runtime.Scenes.Register(Win, rt => Result(rt, art, PlayReport.AllHealthy));
         runtime.Scenes.Register(Loss, rt => Result(rt, art, PlayReport.Timeout));
         runtime.Scenes.Register(Infected, rt => Result(rt, art, PlayReport.AllInfected));
+        runtime.Scenes.Register(Share, rt =>
+        {
+            Result(rt, art, PlayReport.AllHealthy);
+            rt.CreateObject("Demo").AddBehaviour(new DemoOnce { Action = () => rt.FindBehaviour<FacebookManager>()?.ShareBtnPress() });
+        });
         runtime.Scenes.Register(Progress, rt =>
         {
             SomeProgress(MenuSceneSupport.EnsureManagers(rt));

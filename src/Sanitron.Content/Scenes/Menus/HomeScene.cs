@@ -45,6 +45,7 @@ public static class HomeScene
         settings.UiRect!.Place(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-24, 24));
         settings.Clicked += loader.showSettings;
 
+        SocialButtons.AddFriendsCard(menu, art, SocialButtons.AddManager(runtime));
         HomeSettings.Build(runtime, art, loader);
         SaveNotice.Add(menu, art);
         var quit = BuildQuitDialog(runtime, art, loader);

@@ -79,6 +79,7 @@ public static class LevelWinScene
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
 
+        SocialButtons.AddShareScore(runtime, art, card, new Vector2(338, 80));
         runtime.CreateObject("LevelWinLost").AddBehaviour(screen);
         return screen;
     }
