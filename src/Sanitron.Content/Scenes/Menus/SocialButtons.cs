@@ -49,26 +49,26 @@ public static class SocialButtons
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(manager);
-        var card = UiFactory.CreatePanel(menu, "Friends", new Vector2(440, 150));
+        var card = UiFactory.CreatePanel(menu, "Friends", new Vector2(440, 146));
         card.CornerRadius = UiTheme.ControlRadius + 4;
         card.ShadowOffset = new Vector2(0, 6);
-        card.UiRect!.Place(Vector2.Zero, new Vector2(440, 150), new Vector2(24, 24));
+        card.UiRect!.Place(Vector2.Zero, new Vector2(440, 146), new Vector2(24, 20));
         var o = card.SceneObject;
 
-        MenuLook.Picture(o, "Icon", art.Get("icon_friends"), new Vector2(44, 44), new Vector2(-184, -38));
-        var state = UiFactory.CreateText(o, "State", SocialStatus.SignedOutText, 20, FontStyle.Bold, new Vector2(210, 30), new Vector2(-50, -38));
+        MenuLook.Picture(o, "Icon", art.Get("icon_friends"), new Vector2(44, 44), new Vector2(-184, -40));
+        var state = UiFactory.CreateText(o, "State", SocialStatus.SignedOutText, 20, FontStyle.Bold, new Vector2(210, 30), new Vector2(-50, -40));
         state.Alignment = HorizontalAlignment.Left;
 
-        var logIn = MenuLook.IconButton(o, "Log in", "Log in", art.Get("icon_next"), new Vector2(130, 48), new Vector2(140, -38), UiTheme.Teal);
+        var logIn = MenuLook.IconButton(o, "Log in", "Log in", art.Get("icon_next"), new Vector2(130, 48), new Vector2(140, -40), UiTheme.Teal);
         logIn.Clicked += manager.LoginToFacebook;
-        var logOut = MenuLook.IconButton(o, "Log out", "Log out", art.Get("icon_prev"), new Vector2(130, 48), new Vector2(140, -38), MenuLook.Quiet);
+        var logOut = MenuLook.IconButton(o, "Log out", "Log out", art.Get("icon_prev"), new Vector2(130, 48), new Vector2(140, -40), MenuLook.Quiet);
         logOut.Clicked += manager.Logout;
 
-        var share = MenuLook.IconButton(o, "Share", "Share", art.Get("icon_share"), new Vector2(124, 52), new Vector2(-147, 34), Color.White);
+        var share = MenuLook.IconButton(o, "Share", "Share", art.Get("icon_share"), new Vector2(124, 52), new Vector2(-147, 32), Color.White);
         share.Clicked += manager.Share;
-        var invite = MenuLook.IconButton(o, "Invite", "Invite", art.Get("icon_friends"), new Vector2(124, 52), new Vector2(-13, 34), Color.White);
+        var invite = MenuLook.IconButton(o, "Invite", "Invite", art.Get("icon_friends"), new Vector2(124, 52), new Vector2(-13, 32), Color.White);
         invite.Clicked += manager.InviteUsers;
-        var request = MenuLook.IconButton(o, "Request", "Request", art.Get("icon_play"), new Vector2(150, 52), new Vector2(134, 34), Color.White);
+        var request = MenuLook.IconButton(o, "Request", "Request", art.Get("icon_play"), new Vector2(150, 52), new Vector2(134, 32), Color.White);
         request.Clicked += manager.FacebookGameRequest;
 
         o.AddBehaviour(new SocialStatus

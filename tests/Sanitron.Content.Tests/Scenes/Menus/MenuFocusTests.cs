@@ -21,7 +21,7 @@ public sealed class MenuFocusTests
         session.Open(HomeScene.Name);
         session.Runtime.RunFrame(MenuSession.Frame);
 
-        Assert.Equal(["Settings", "Play", "HowToPlay", "Exit"], Order);
+        Assert.Equal(["Log in", "Settings", "Share", "Invite", "Request", "Play", "HowToPlay", "Exit"], Order);
         Assert.Equal("Play", Focus);
         session.Press(Key.Tab);
         Assert.Equal("HowToPlay", Focus);
@@ -34,7 +34,11 @@ public sealed class MenuFocusTests
     {
         session.Open(HomeScene.Name);
         var loader = session.Find<Loader>();
-        session.Press(Key.Up); // Play → Settings (up and to the right, the only control above)
+        session.Press(Key.Up); // Play → the Friends card up and to the left; Settings is up and to the right
+        Assert.Equal("Request", Focus);
+        session.Press(Key.Down);
+        Assert.Equal("Play", Focus);
+        session.Press(Key.Right);
         Assert.Equal("Settings", Focus);
         session.Press(Key.Space);
         Assert.True(loader.settingsPanel!.ActiveSelf);
@@ -136,8 +140,10 @@ public sealed class MenuFocusTests
         session.Runtime.RunFrame(MenuSession.Frame);
 
         // A locked next level is shown but cannot be used, so the focus passes it by.
-        Assert.Equal(won ? ["Levels", "Tutorial", "Replay", "Next"] : ["Levels", "Tutorial", "Replay"], Order);
+        Assert.Equal(won ? ["Share score", "Levels", "Tutorial", "Replay", "Next"] : ["Share score", "Levels", "Tutorial", "Replay"], Order);
         Assert.Equal(first, Focus);
+        session.Press(Key.Tab);
+        Assert.Equal("Share score", Focus);
         session.Press(Key.Tab);
         Assert.Equal("Levels", Focus);
         session.Press(Key.Right);
