@@ -79,7 +79,7 @@ public static class LevelWinScene
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
 
-        SocialButtons.AddShareScore(runtime, art, card, new Vector2(338, 80));
+        SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
         runtime.CreateObject("LevelWinLost").AddBehaviour(screen);
         return screen;
     }

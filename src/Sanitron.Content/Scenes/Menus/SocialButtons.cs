@@ -29,17 +29,15 @@ public static class SocialButtons
     }
 
     /// <summary>
-    /// The result screen's share-score button (on the card, right of the scores) with the share sheet
-    /// it opens and the screen's manager; returns the button.
+    /// The result screen's share-score button (placed on the card at <paramref name="offset"/>) with the
+    /// share sheet it opens and the screen's manager; returns the button.
     /// </summary>
     public static Button AddShareScore(GameRuntime runtime, ArtLibrary art, SceneObject card, Vector2 offset)
     {
         ArgumentNullException.ThrowIfNull(card);
         var manager = AddManager(runtime, ShareSheetPanel.Build(runtime, art));
-        var button = MenuLook.IconButton(card, "Share score", "", art.Get("icon_share"), new Vector2(76, 76), offset, Color.White);
+        var button = MenuLook.IconButton(card, "Share score", "Share score", art.Get("icon_share"), new Vector2(230, 60), offset, Color.White);
         button.Clicked += manager.ShareBtnPress;
-        var caption = UiFactory.CreateText(card, "Share caption", "Share", 18, FontStyle.Bold, new Vector2(100, 24), offset + new Vector2(0, 56));
-        caption.Color = UiTheme.Muted;
         return button;
     }
 

@@ -140,10 +140,8 @@ public sealed class MenuFocusTests
         session.Runtime.RunFrame(MenuSession.Frame);
 
         // A locked next level is shown but cannot be used, so the focus passes it by.
-        Assert.Equal(won ? ["Share score", "Levels", "Tutorial", "Replay", "Next"] : ["Share score", "Levels", "Tutorial", "Replay"], Order);
+        Assert.Equal(won ? ["Levels", "Tutorial", "Share score", "Replay", "Next"] : ["Levels", "Tutorial", "Share score", "Replay"], Order);
         Assert.Equal(first, Focus);
-        session.Press(Key.Tab);
-        Assert.Equal("Share score", Focus);
         session.Press(Key.Tab);
         Assert.Equal("Levels", Focus);
         session.Press(Key.Right);
