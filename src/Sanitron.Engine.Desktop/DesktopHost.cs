@@ -94,7 +94,9 @@ public sealed partial class DesktopHost
 
     private bool OpenWindow()
     {
-        if (DisplayProbe.Problem() is string problem)
+        // The probe keeps its connection until the window has one: see DisplayProbe for why.
+        using var probe = DisplayProbe.Connect();
+        if (probe.Problem is string problem)
         {
             Console.Error.WriteLine($"Sanitron could not open its window: {problem}");
             return false;
@@ -102,7 +104,7 @@ public sealed partial class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        softwareRendered = DisplayProbe.LooksSoftwareRendered();
+        softwareRendered = probe.LooksSoftwareRendered;
         if (!softwareRendered)
         {
             // Smooth edges for shapes and lines; sprites and text are smooth on their own.

@@ -3,46 +3,39 @@ using System.Runtime.InteropServices;
 namespace Sanitron.Engine.Desktop;
 
 /// <summary>
-/// Checks that a window can be opened before Raylib tries: Raylib crashes the process when its
-/// window system fails to start, so the host asks first and exits with a message instead.
+/// Asks the X display about itself before Raylib opens the window: whether it answers at all (Raylib
+/// crashes the process when its window system fails to start, so the host asks first and exits with
+/// a message instead) and whether it draws in software.
 /// </summary>
-internal static partial class DisplayProbe
+/// <remarks>
+/// The probe holds one connection for all its questions and keeps it until it is disposed, which the
+/// host does once the window is open. An X server left with no clients resets, and while it resets it
+/// refuses new connections: a virtual display started for one run (Xvfb in tests and CI) has no other
+/// client, so closing a probe's connection before the window had its own would let the window's
+/// connection, or a second probe's, be refused at random. A refused window crashes the run, and a
+/// refused second question used to answer "not software", switching multisampling and mipmaps on and
+/// changing every sprite's edge pixels from one run to the next.
+/// </remarks>
+internal sealed partial class DisplayProbe : IDisposable
 {
     private static readonly string[] DirectRenderingExtensions = ["DRI3", "DRI2", "NV-GLX"];
 
-    /// <summary>Why no window can be opened, or null when a display answers (or cannot be checked).</summary>
-    public static string? Problem()
+    // A display that is resetting answers again within milliseconds; one that is not there at all
+    // stays silent, so this only delays the error message by a moment.
+    private const int ConnectAttempts = 20;
+    private static readonly TimeSpan ConnectRetryDelay = TimeSpan.FromMilliseconds(50);
+
+    private IntPtr connection;
+
+    private DisplayProbe(string? problem, IntPtr connection, bool softwareRendered)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-        {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "no display was found (DISPLAY is not set). Run it on a desktop, or under a virtual display such as \"xvfb-run -a\"."
-                : "the X11 display Raylib needs is not available (DISPLAY is not set; only Wayland is).";
-        }
-
-        try
-        {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
-            {
-                return $"the display {display} does not answer (is the X server running, and may this user connect to it?).";
-            }
-
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No libX11 to ask: leave the verdict to Raylib.
-            return null;
-        }
+        Problem = problem;
+        this.connection = connection;
+        LooksSoftwareRendered = softwareRendered;
     }
+
+    /// <summary>Why no window can be opened, or null when a display answers (or cannot be checked).</summary>
+    public string? Problem { get; }
 
     /// <summary>
     /// Whether the display probably draws in software (a virtual X server such as Xvfb, or a remote
@@ -50,34 +43,56 @@ internal static partial class DisplayProbe
     /// is close to free on a GPU but halves the frame rate in software, so the host asks for it only
     /// when this is false.
     /// </summary>
-    public static bool LooksSoftwareRendered()
+    public bool LooksSoftwareRendered { get; }
+
+    /// <summary>Connects to the display in <paramref name="display"/> (by default $DISPLAY) and asks it.</summary>
+    public static DisplayProbe Connect(string? display = null)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display))
+        if (!OperatingSystem.IsLinux())
         {
-            return false;
+            return new DisplayProbe(null, IntPtr.Zero, softwareRendered: false);
+        }
+
+        display ??= Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            var problem = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display was found (DISPLAY is not set). Run it on a desktop, or under a virtual display such as \"xvfb-run -a\"."
+                : "the X11 display Raylib needs is not available (DISPLAY is not set; only Wayland is).";
+            return new DisplayProbe(problem, IntPtr.Zero, softwareRendered: false);
         }
 
         try
         {
             var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
+            for (var attempt = 1; connection == IntPtr.Zero && attempt < ConnectAttempts; attempt++)
             {
-                return false;
+                Thread.Sleep(ConnectRetryDelay);
+                connection = XOpenDisplay(display);
             }
 
-            try
+            if (connection == IntPtr.Zero)
             {
-                return !DirectRenderingExtensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0);
+                return new DisplayProbe($"the display {display} does not answer (is the X server running, and may this user connect to it?).", IntPtr.Zero, softwareRendered: false);
             }
-            finally
-            {
-                XCloseDisplay(connection);
-            }
+
+            var software = !DirectRenderingExtensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0);
+            return new DisplayProbe(null, connection, software);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            // No libX11 to ask: leave the verdict to Raylib.
+            return new DisplayProbe(null, IntPtr.Zero, softwareRendered: false);
+        }
+    }
+
+    /// <summary>Closes the probe's connection: call it once the window has its own.</summary>
+    public void Dispose()
+    {
+        if (connection != IntPtr.Zero)
+        {
+            XCloseDisplay(connection);
+            connection = IntPtr.Zero;
         }
     }
 
