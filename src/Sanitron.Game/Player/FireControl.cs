@@ -7,7 +7,9 @@ namespace Sanitron.Game;
 /// field (one that no UI control took) shows the aim line and its release fires a counted shot; Space
 /// does the same, held to aim and released to fire. A release fires only after a press this control
 /// saw, so a press taken by the HUD or begun while the player was inactive never fires. A gamepad's
-/// South button or a trigger aims and fires as Space does.
+/// South button or a trigger aims and fires as Space does. A release while the selected gun is still
+/// cooling down is remembered: the aim line stays up and the shot goes off the moment the gun is ready
+/// (one shot, however many releases), instead of being swallowed.
 /// </summary>
 public class FireControl : Behaviour
 {
@@ -19,6 +21,12 @@ public class FireControl : Behaviour
     private bool spaceAiming;
 
     private bool padAiming;
+
+    // A shot asked for during the gun's cooldown, fired as soon as it is ready.
+    private bool pendingShot;
+
+    /// <summary>Whether a shot asked for during the cooldown waits to go off.</summary>
+    public bool ShotPending => pendingShot;
 
     /// <summary>Finds the arsenal on its own object when the scene did not set one.</summary>
     protected override void Start()
@@ -54,13 +62,13 @@ public class FireControl : Behaviour
         if (pointerAiming && input.PointerReleased)
         {
             pointerAiming = false;
-            gunManager.Shoot();
+            Fire();
         }
 
         if (spaceAiming && input.WasKeyReleased(Key.Space))
         {
             spaceAiming = false;
-            gunManager.Shoot();
+            Fire();
         }
 
         // A gamepad's South button or either trigger aims while held and fires when let go.
@@ -73,8 +81,31 @@ public class FireControl : Behaviour
         else if (padAiming && !padHeld)
         {
             padAiming = false;
-            gunManager.Shoot();
+            Fire();
         }
+
+        if (pendingShot && !gunManager.SelectedGunCoolingDown)
+        {
+            pendingShot = false;
+            gunManager.Shoot();
+            if (pointerAiming || spaceAiming || padAiming)
+            {
+                // A new press is already aiming: keep its line up.
+                gunManager.beginShoot();
+            }
+        }
+    }
+
+    // Fires now, or once the gun is ready when it is cooling down with a shot left.
+    private void Fire()
+    {
+        if (gunManager!.SelectedGunCoolingDown)
+        {
+            pendingShot = true;
+            return;
+        }
+
+        gunManager.Shoot();
     }
 
     /// <summary>Forgets a press in progress when the player object is deactivated (pause, countdown).</summary>
@@ -86,9 +117,14 @@ public class FireControl : Behaviour
             // release will ever fire.
             gunManager?.cancelShoot();
         }
+        else if (pendingShot)
+        {
+            gunManager?.cancelShoot();
+        }
 
         pointerAiming = false;
         spaceAiming = false;
         padAiming = false;
+        pendingShot = false;
     }
 }

@@ -36,6 +36,9 @@ public class GunProfile : Behaviour
 
     private float timeElapsed;
 
+    /// <summary>How far the gun is back to ready, 0 just after a shot to 1 when it may fire; the HUD shows it.</summary>
+    public float CooldownProgress => isGunReady || delayInOneFire <= 0f ? 1f : Math.Clamp(timeElapsed / delayInOneFire, 0f, 1f);
+
     /// <summary>Launches one projectile tagged "Bullet" unless cooling down. Called by the arsenal's counted shot.</summary>
     public void ShootImmidiate() => Launch(Tags.Bullet);
 

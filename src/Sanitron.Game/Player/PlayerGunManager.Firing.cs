@@ -70,7 +70,18 @@ public partial class PlayerGunManager
         {
             audio.PlaySound("beep");
         }
+
+        Refused?.Invoke(DefaultGunType);
     }
+
+    /// <summary>Raised when a counted shot is refused because the selected gun is empty (the HUD shows it).</summary>
+    public event Action<GunType>? Refused;
+
+    /// <summary>The shots a measure's gun has left: −1 for unlimited, 0 (or below) when it is empty.</summary>
+    public int ShotsLeft(GunType type) => ProfileOf(type) is GunProfile gun ? (gun.MaxBullets == -1 ? -1 : Remaining(gun)) : 0;
+
+    /// <summary>Whether the selected gun is cooling down and has a shot left to fire once it is ready.</summary>
+    public bool SelectedGunCoolingDown => currentGunProfile is { isGunReady: false } gun && (gun.MaxBullets == -1 || Remaining(gun) >= 1);
 
     /// <summary>
     /// Gives a gun one shot back (an unlimited gun stays unlimited) and shows its remaining shots on its

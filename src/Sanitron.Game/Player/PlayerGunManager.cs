@@ -77,7 +77,7 @@ public partial class PlayerGunManager : Behaviour
     ];
 
     /// <summary>The selected gun (for the fire control and tests).</summary>
-    internal GunProfile? CurrentGun => currentGunProfile;
+    public GunProfile? CurrentGun => currentGunProfile;
 
     /// <summary>Whether continuous fire is on.</summary>
     internal bool IsDefaultFiringEnabled => isDefaultFiringEnabled;

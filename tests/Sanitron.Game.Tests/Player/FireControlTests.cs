@@ -94,4 +94,52 @@ public sealed class FireControlTests
         Assert.Equal(0, rig.Flying);
         Assert.False(AimShown);
     }
+
+    [Fact]
+    public void A_release_during_the_cooldown_is_remembered_and_fired_once_when_the_gun_is_ready()
+    {
+        var gun = rig.Arsenal.MaskGunProfile!;
+        rig.Button(true);
+        rig.Button(false);
+        Assert.Equal(1, gun.BulletFired);
+        Assert.InRange(gun.CooldownProgress, 0f, 0.2f);
+
+        // Two more clicks while it cools down: one shot waits, with its aim line up.
+        for (var k = 0; k < 2; k++)
+        {
+            rig.Button(true);
+            rig.Button(false);
+        }
+
+        Assert.True(rig.Fire.ShotPending);
+        Assert.True(AimShown);
+        Assert.Equal(1, gun.BulletFired);
+
+        rig.Range.Run(30);
+        Assert.Equal(2, gun.BulletFired);
+        Assert.False(rig.Fire.ShotPending);
+        Assert.False(AimShown);
+        rig.Range.Run(30);
+        Assert.Equal(2, gun.BulletFired);
+    }
+
+    [Fact]
+    public void An_empty_gun_refuses_at_once_and_says_so()
+    {
+        var gun = rig.Arsenal.MaskGunProfile!;
+        gun.MaxBullets = 1;
+        var refused = new List<GunType>();
+        rig.Arsenal.Refused += refused.Add;
+
+        rig.Button(true);
+        rig.Button(false);
+        rig.Button(true);
+        rig.Button(false);
+
+        Assert.Equal(1, gun.BulletFired);
+        Assert.Equal(0, rig.Arsenal.ShotsLeft(GunType.MASK));
+        Assert.False(rig.Fire.ShotPending);
+        Assert.Equal([GunType.MASK], refused);
+        Assert.False(AimShown);
+    }
 }

@@ -14,6 +14,9 @@ internal static class HudBars
     /// <summary>Width and height of one measure toggle, in reference pixels.</summary>
     public static readonly Vector2 SlotSize = new(100, 92);
 
+    /// <summary>Full width of a measure's cooldown bar, in reference pixels.</summary>
+    public const float CooldownWidth = 66f;
+
     public static void AddTopBar(SceneObject canvas, ArtLibrary art, LevelUIManagement hud, string clockText)
     {
         var bar = canvas.CreateChild("TopBar");
@@ -25,9 +28,10 @@ internal static class HudBars
         hud.InfectedText = Count(bar, art, "Infected", "icon_infected", 2);
 
         var clock = HudLook.Element(bar, "Clock", new(0.5f, 0.5f), new(170, 56));
-        clock.SceneObject.AddBehaviour(new Image { Color = UiTheme.Track, CornerRadius = 18, RaycastTarget = false });
+        var clockFace = clock.SceneObject.AddBehaviour(new Image { Color = UiTheme.Track, CornerRadius = 18, RaycastTarget = false });
         HudLook.Picture(clock.SceneObject, "Icon", art.Get("icon_clock"), new(0, 0.5f), new(40, 40), new(12, 0));
         hud.TimerText = HudLook.Label(clock.SceneObject, "TimerText", clockText, 34, FontStyle.Bold, new(1, 0.5f), new(104, 50), new(-14, 0), HorizontalAlignment.Center);
+        clock.SceneObject.AddBehaviour(new UrgentClock { Background = clockFace, Figures = hud.TimerText });
 
         var pause = UiFactory.CreateButton(bar, "PauseButton", "", new(56, 52), color: UiTheme.Amber);
         pause.UiRect!.Place(new(1, 0.5f), new(56, 52), new(-10, 0), new(1, 0.5f));
@@ -87,11 +91,23 @@ internal static class HudBars
             OutlineColor = UiTheme.Ink,
             RaycastTarget = false,
         });
-        HudLook.Picture(o, "Icon", art.Get("measure_" + slot.Art), new(0.5f, 0), new(52, 52), new(0, 8));
-        var key = HudLook.Label(o, "Key", "", 16, FontStyle.Bold, new(0, 0), new(24, 24), new(6, 4), HorizontalAlignment.Center);
-        key.Color = UiTheme.Muted;
+        var icon = HudLook.Picture(o, "Icon", art.Get("measure_" + slot.Art), new(0.5f, 0), new(52, 52), new(0, 8));
+
+        // The key that picks the measure, white on a dark badge in the corner, legible at a glance.
+        var badge = HudLook.Element(o, "KeyBadge", new(0, 0), new(26, 26), new(-7, -7));
+        badge.SceneObject.AddBehaviour(new Image { Color = UiTheme.Ink, CornerRadius = 13, OutlineThickness = 2f, OutlineColor = Color.White, RaycastTarget = false });
+        var key = HudLook.Label(badge.SceneObject, "Key", "", 17, FontStyle.Bold, new(0.5f, 0.5f), new(26, 26), default, HorizontalAlignment.Center);
+        key.Color = Color.White;
         var count = HudLook.Label(o, "Count", "0", 24, FontStyle.Bold, new(0.5f, 1), new(SlotSize.X - 8, 30), new(0, -4));
+
+        // Fills while the selected measure's gun gets ready to fire again.
+        var cooldown = HudLook.Element(o, "Cooldown", new(0.5f, 0), new(CooldownWidth, 9), new(-26, 5), new(0, 0));
+        cooldown.SceneObject.AddBehaviour(new Image { Color = UiTheme.Track, CornerRadius = 4.5f, OutlineThickness = 1.5f, OutlineColor = UiTheme.Ink, RaycastTarget = false });
+        var fill = HudLook.Element(cooldown.SceneObject, "Fill", new(0, 0.5f), new(0, 9), default, new(0, 0.5f));
+        fill.SceneObject.AddBehaviour(new Image { Color = UiTheme.Teal, CornerRadius = 4.5f, RaycastTarget = false });
+        cooldown.SceneObject.SetActive(false);
         var toggle = o.AddBehaviour(new Toggle { TargetGraphic = face, Checkmark = check, Group = group, IsOn = slot.Gun == GunType.MASK });
+        o.AddBehaviour(new MeasureSlotLook { Gun = slot.Gun, Face = face, Icon = icon, Count = count, CooldownBar = cooldown, CooldownFill = fill, CooldownWidth = CooldownWidth });
         return (toggle, count, key);
     }
 

@@ -53,7 +53,7 @@ public class LevelScreensTests
         Assert.Equal(("∞", "14", "5"), (hud.MaskCountText!.Value, hud.SanitizerCountText!.Value, hud.HospitalizeCountText!.Value));
         var shown = hud.toggleGroup!.Toggles;
         Assert.Equal(["mask", "sanitizer", "hospitalize"], shown.Select(t => t.SceneObject.Name));
-        Assert.Equal(["1", "2", "3"], shown.Select(t => t.SceneObject.FindChild("Key")!.GetBehaviour<Text>()!.Value));
+        Assert.Equal(["1", "2", "3"], shown.Select(t => t.SceneObject.FindChild("KeyBadge")!.FindChild("Key")!.GetBehaviour<Text>()!.Value));
 
         session.Frames(3.1f);
         Assert.False(session.Game.IsPaused || hud.readyStedyDialog.rootObject.ActiveSelf);
