@@ -83,7 +83,7 @@ public sealed class LineChart : Graphic
         }
 
         var step = MathF.Ceiling(largest / 4f);
-        float[] nice = [1, 2, 5, 10, 20, 25, 50, 100, 200, 250, 500, 1000];
+        float[] nice = [1, 2, 3, 4, 5, 10, 15, 20, 25, 50, 100, 200, 250, 500, 1000];
         foreach (var n in nice)
         {
             if (n >= step)
@@ -119,22 +119,24 @@ public sealed class LineChart : Graphic
         var (xMax, yMax) = Extent();
         var font = FontSize * scale;
 
+        UpdateLabels(xMax, yMax);
+
         // Grid and y labels: four steps.
         for (var k = 0; k <= 4; k++)
         {
             var y = plot.YMax - plot.Height * k / 4f;
             painter.DrawLine(new Vector2(plot.X, y), new Vector2(plot.XMax, y), Math.Max(1f, (k == 0 ? 3f : 1.5f) * scale), (k == 0 ? UiTheme.Muted : GridColor).WithAlpha(alpha));
-            var label = (yMax * k / 4f).ToString("0", CultureInfo.InvariantCulture);
-            var size = painter.MeasureText(label, font);
-            painter.DrawText(label, new Vector2(plot.X - 14 * scale - size.X, y - size.Y / 2), font, LabelColor.WithAlpha(alpha));
+            var size = painter.MeasureText(yLabels[k], font);
+            painter.DrawText(yLabels[k], new Vector2(plot.X - 14 * scale - size.X, y - size.Y / 2), font, LabelColor.WithAlpha(alpha));
         }
 
         painter.DrawLine(new Vector2(plot.X, plot.Y), new Vector2(plot.X, plot.YMax), Math.Max(1f, 3f * scale), UiTheme.Muted.WithAlpha(alpha));
-        foreach (var (at, label) in new[] { (0f, XLabel(0f)), (0.5f, XLabel(xMax / 2)), (1f, XLabel(xMax)) })
+        for (var k = 0; k < xLabels.Length; k++)
         {
-            var size = painter.MeasureText(label, font);
+            var at = k / 2f;
+            var size = painter.MeasureText(xLabels[k], font);
             var x = plot.X + plot.Width * at - size.X * at;
-            painter.DrawText(label, new Vector2(x, plot.YMax + 12 * scale), font, LabelColor.WithAlpha(alpha));
+            painter.DrawText(xLabels[k], new Vector2(x, plot.YMax + 12 * scale), font, LabelColor.WithAlpha(alpha));
         }
 
         // Icons of marks close together sit side by side; their dotted lines stay at their moments.
@@ -148,6 +150,27 @@ public sealed class LineChart : Graphic
         {
             DrawLine(painter, line, plot, xMax, yMax, scale, alpha);
         }
+    }
+
+    // The axis labels, written again only when the ranges change (drawing every frame allocates nothing).
+    private readonly string[] yLabels = new string[5];
+    private readonly string[] xLabels = new string[3];
+    private (float X, float Y) labelled = (float.NaN, float.NaN);
+
+    private void UpdateLabels(float xMax, float yMax)
+    {
+        if (labelled == (xMax, yMax))
+        {
+            return;
+        }
+
+        labelled = (xMax, yMax);
+        for (var k = 0; k <= 4; k++)
+        {
+            yLabels[k] = (yMax * k / 4f).ToString("0", CultureInfo.InvariantCulture);
+        }
+
+        (xLabels[0], xLabels[1], xLabels[2]) = (XLabel(0f), XLabel(xMax / 2), XLabel(xMax));
     }
 
     /// <summary>The chart's x and y ranges as drawn.</summary>

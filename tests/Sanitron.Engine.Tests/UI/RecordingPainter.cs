@@ -33,9 +33,21 @@ internal sealed class RecordingPainter : IPainter
         Calls.Add($"stroke {rect}");
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add($"circle {center}");
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        Circles.Add((center, radius, color));
+        Calls.Add($"circle {center}");
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls.Add($"line {from} {to}");
+    public List<(Vector2 From, Vector2 To, Color Color)> Lines { get; } = new();
+
+    public List<(Vector2 Center, float Radius, Color Color)> Circles { get; } = new();
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Lines.Add((from, to, color));
+        Calls.Add($"line {from} {to}");
+    }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Color tint) => Calls.Add($"sprite {sprite.Name}");
 
