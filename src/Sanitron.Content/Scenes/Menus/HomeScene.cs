@@ -46,6 +46,7 @@ public static class HomeScene
         settings.Clicked += loader.showSettings;
 
         SocialButtons.AddFriendsCard(menu, art, SocialButtons.AddManager(runtime));
+        HomeTicker.Add(runtime, GameManager.Instance);
         HomeSettings.Build(runtime, art, loader);
         SaveNotice.Add(menu, art);
         var quit = BuildQuitDialog(runtime, art, loader);
