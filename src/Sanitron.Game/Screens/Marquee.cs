@@ -77,8 +77,10 @@ public sealed class Marquee : Behaviour
     {
         var length = CalculateLengthOfMessage(message);
         var width = rectTransform?.Width ?? 0f;
-        Log.Error("RECT W" + width.ToString(CultureInfo.InvariantCulture));
-        Log.Error("RECT T W" + length.ToString(CultureInfo.InvariantCulture));
+
+        // Measurements, not faults: as information, so a menu visit leaves no errors to wade through.
+        Log.Info("RECT W" + width.ToString(CultureInfo.InvariantCulture));
+        Log.Info("RECT T W" + length.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A message's width in whole pixels: the sum of its glyphs' advances in the label's font and size.</summary>

@@ -40,17 +40,17 @@ public sealed class MarqueeTests
     }
 
     [Fact]
-    public void A_ticker_nobody_changed_shows_its_default_message_not_the_sample_it_measured()
+    public void A_ticker_nobody_changed_shows_its_default_message_not_the_sample_it_measured_and_logged()
     {
         var ticker = Ticker();
         Frames(1);
 
         Assert.Equal("Scrolling... Check me out...Scrolling... Check me out....Scrolling... Check me out", ticker.outputText!.Value);
         Assert.Equal(Marquee.DefaultMessage, ticker.Message);
-        var errors = runtime.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
+        var errors = runtime.Log.Entries.Where(e => e.Message.StartsWith("RECT", StringComparison.Ordinal)).Select(e => $"{e.Level} {e.Message}").ToArray();
         // Measured at start, before any frame was drawn: in the stand-in font's advances.
         var sample = Marquee.SampleMessage.Sum(c => (int)MathF.Round(ApproximateFontMetrics.Instance.GlyphAdvance(c, 20, FontStyle.Regular)));
-        Assert.Equal(["RECT W1280", "RECT T W" + sample], errors);
+        Assert.Equal(["Info RECT W1280", "Info RECT T W" + sample], errors);
     }
 
     [Fact]
