@@ -25,7 +25,7 @@ internal static class PauseDialog
         restart.Clicked += hud.RestartGame;
         var list = HudLook.IconButton(panel, "LevelListButton", "Level list", art.Get("icon_list"), new(320, 68), new(0, 112), Color.FromHex("#EDF2F4"));
         list.Clicked += hud.GoToLevelMenu;
-        var hint = UiFactory.CreateText(panel, "Hint", "Esc resumes", 18, size: new(420, 28), offset: new(0, 176));
+        var hint = UiFactory.CreateText(panel, "Hint", "Esc (or a gamepad's Start) resumes", 18, size: new(420, 28), offset: new(0, 176));
         hint.Color = UiTheme.Muted;
 
         var animator = root.AddBehaviour(new Animator { UseUnscaledTime = true });
