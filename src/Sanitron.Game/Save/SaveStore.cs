@@ -52,8 +52,8 @@ public sealed class SaveStore
 
     /// <summary>
     /// Reads the save (or, when it cannot be read, the one before it); <paramref name="knownLevels"/>
-    /// are the levelNames of this game. Never throws for a bad file: unreadable ones are moved aside
-    /// with the time <paramref name="now"/> (default: now) in their name.
+    /// are the levelNames of this game. Never throws for a bad file: one that cannot be trusted whole is moved
+    /// aside (as save.unreadable-TIME.json or save.partly-read-TIME.json) with the time <paramref name="now"/> (default: now) in their name.
     /// </summary>
     public LoadResult Load(IReadOnlyCollection<string> knownLevels, DateTime? now = null)
     {
@@ -78,11 +78,11 @@ public sealed class SaveStore
                 return new LoadResult(state, null, Clean: true);
             }
 
-            var kept = MoveAside(SavePath, stamp);
+            var kept = MoveAside(SavePath, "partly-read", stamp);
             return new LoadResult(state, $"Parts of the saved progress could not be trusted and were left out: {string.Join("; ", main.LeftOut)}. {KeptAs(kept)}", Clean: false);
         }
 
-        var aside = MoveAside(SavePath, stamp);
+        var aside = MoveAside(SavePath, "unreadable", stamp);
         var backup = ReadFile(BackupPath, knownLevels);
         if (backup?.State is SaveState older)
         {
@@ -92,7 +92,7 @@ public sealed class SaveStore
 
         if (backup is not null)
         {
-            MoveAside(BackupPath, stamp);
+            MoveAside(BackupPath, "unreadable", stamp);
         }
 
         return new LoadResult(null, $"The saved progress could not be read ({main.Unreadable}), so the game starts afresh. {KeptAs(aside)}", Clean: false);
@@ -144,15 +144,15 @@ public sealed class SaveStore
         return SaveReader.Read(bytes, knownLevels);
     }
 
-    // Renames the file to "<name>.unreadable-<time>.json" beside it; returns the new name, or null when it could not be moved.
-    private static string? MoveAside(string path, string stamp)
+    // Renames the file to "<name>.<why>-<time>.json" beside it; returns the new name, or null when it could not be moved.
+    private static string? MoveAside(string path, string why, string stamp)
     {
         var folder = Path.GetDirectoryName(path)!;
         var stem = Path.GetFileNameWithoutExtension(path);
-        var target = Path.Combine(folder, $"{stem}.unreadable-{stamp}.json");
+        var target = Path.Combine(folder, $"{stem}.{why}-{stamp}.json");
         for (var n = 2; File.Exists(target); n++)
         {
-            target = Path.Combine(folder, $"{stem}.unreadable-{stamp}-{n}.json");
+            target = Path.Combine(folder, $"{stem}.{why}-{stamp}-{n}.json");
         }
 
         try

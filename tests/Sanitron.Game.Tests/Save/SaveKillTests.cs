@@ -47,7 +47,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             var lowest = confirmed ?? onDisk;
             var highest = confirmed is int c ? c + 1 : first;
             Assert.InRange(found, lowest, highest);
-            Assert.DoesNotContain(Directory.GetFiles(lane), f => f.Contains("unreadable", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(lane, "save.*-*.json")); // nothing was moved aside
             if (File.Exists(store.BackupPath))
             {
                 var backup = SaveReader.Read(File.ReadAllBytes(store.BackupPath), SaveSamples.Levels.ToArray()).State;

@@ -140,7 +140,7 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Null(state.Settings?.MusicVolume);
         Assert.Null(state.Settings?.WindowWidth);
         Assert.Null(state.Settings?.WindowHeight);
-        Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "save.unreadable-20261223-161500.json")));
+        Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "save.partly-read-20261223-161500.json")));
     }
 
     [Fact]
