@@ -3,6 +3,10 @@ namespace Sanitron.Engine;
 // Creation batches, activation, enabling, and deferred destruction.
 public sealed partial class GameRuntime
 {
+    // Reusable copies for the activation walk (it nests when a callback switches objects on or off).
+    private readonly Stack<List<Behaviour>> behaviourBuffers = new();
+    private readonly Stack<List<Transform>> childBuffers = new();
+
     private readonly List<SceneObject> buildObjects = new();
     private readonly List<Behaviour> fixedUpdaters = new();
     private readonly List<Behaviour> updaters = new();
@@ -121,28 +125,46 @@ public sealed partial class GameRuntime
             return;
         }
 
-        foreach (var b in o.Behaviours.ToArray())
+        // Callbacks may add behaviours or children: walk copies, kept for reuse so that switching
+        // pooled objects on and off allocates nothing.
+        var behaviours = RentBuffer(behaviourBuffers);
+        var children = RentBuffer(childBuffers);
+        try
         {
-            if (nowActive)
+            behaviours.AddRange(o.Behaviours);
+            children.AddRange(o.Transform.Children);
+            foreach (var b in behaviours)
             {
-                Wake(b);
-            }
-            else
-            {
-                if (b.IsActiveAndEnabled)
+                if (nowActive)
                 {
-                    Disable(b);
+                    Wake(b);
                 }
+                else
+                {
+                    if (b.IsActiveAndEnabled)
+                    {
+                        Disable(b);
+                    }
 
-                b.StopAllRoutines();
+                    b.StopAllRoutines();
+                }
+            }
+
+            foreach (var child in children)
+            {
+                Propagate(child.SceneObject, nowActive, isRoot: false);
             }
         }
-
-        foreach (var child in o.Transform.Children.ToArray())
+        finally
         {
-            Propagate(child.SceneObject, nowActive, isRoot: false);
+            behaviours.Clear();
+            children.Clear();
+            behaviourBuffers.Push(behaviours);
+            childBuffers.Push(children);
         }
     }
+
+    private static List<T> RentBuffer<T>(Stack<List<T>> buffers) => buffers.Count > 0 ? buffers.Pop() : new List<T>();
 
     internal void EnabledChanged(Behaviour b)
     {

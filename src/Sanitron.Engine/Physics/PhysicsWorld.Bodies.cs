@@ -129,17 +129,20 @@ public sealed partial class PhysicsWorld
 
     private void QueueColliders(SceneObject root)
     {
-        foreach (var b in root.Behaviours)
+        // Indexed, not foreach: the read-only lists would box an enumerator on every join.
+        var behaviours = root.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (b is Collider c)
+            if (behaviours[i] is Collider c)
             {
                 ColliderChanged(c);
             }
         }
 
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            QueueColliders(child.SceneObject);
+            QueueColliders(children[i].SceneObject);
         }
     }
 

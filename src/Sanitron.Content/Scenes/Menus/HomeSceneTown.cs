@@ -28,7 +28,7 @@ public static class HomeSceneTown
     public const float DropletSpeed = 9f;
 
     /// <summary>Seconds a droplet flies before it lands.</summary>
-    public const float DropletLife = 2.6f;
+    public const float DropletLife = 2.2f;
 
     /// <summary>Builds the menu's town: camera and sky, ground, street, houses, the crowd and the sprinklers.</summary>
     public static void Build(GameRuntime runtime, ArtLibrary art) => Build(runtime, art, HomeTownPlan.Shipped);

@@ -22,7 +22,7 @@ public sealed record HomeTownPlan(Vector2 StreetMin, Vector2 StreetMax, int Heal
         4,
         3,
         2,
-        [(new Vector2(-14.7f, -5.8f), 278f), (new Vector2(14.7f, -2.4f), 98f)]);
+        [(new Vector2(-14.7f, -6f), 276f), (new Vector2(14.7f, -3f), 96f)]);
 
     /// <summary>Everyone in the crowd.</summary>
     public int CrowdSize => Healthy + Contacted + Infected;

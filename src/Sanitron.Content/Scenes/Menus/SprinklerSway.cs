@@ -6,7 +6,7 @@ namespace Sanitron.Content.Scenes;
 public sealed class SprinklerSway : Behaviour
 {
     /// <summary>Largest turn either side, in degrees.</summary>
-    public float Amplitude = 14f;
+    public float Amplitude = 8f;
 
     /// <summary>Seconds for one full sweep there and back.</summary>
     public float Period = 9f;
