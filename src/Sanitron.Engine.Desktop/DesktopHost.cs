@@ -23,6 +23,7 @@ public sealed partial class DesktopHost
 
     private readonly GameRuntime runtime;
     private readonly DesktopHostOptions options;
+    private readonly WindowPlatform platform;
     private RaylibPainter? painter;
     private bool hadFocus;
     private bool everFocused;
@@ -31,9 +32,16 @@ public sealed partial class DesktopHost
 
     /// <summary>Makes a host for a runtime whose scenes are registered.</summary>
     public DesktopHost(GameRuntime runtime, DesktopHostOptions options)
+        : this(runtime, options, WindowPlatform.Raylib)
+    {
+    }
+
+    // Tests give their own window platform to see what the host does when the window fails.
+    internal DesktopHost(GameRuntime runtime, DesktopHostOptions options, WindowPlatform platform)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         this.options = options ?? throw new ArgumentNullException(nameof(options));
+        this.platform = platform ?? throw new ArgumentNullException(nameof(platform));
     }
 
     /// <summary>Real frame times of the run.</summary>
@@ -81,12 +89,12 @@ public sealed partial class DesktopHost
 
         if (options.Startup is StartupTimeline startup)
         {
-            Console.WriteLine(startup.Summary());
+            SafeConsole.Out(startup.Summary());
         }
 
         if (options.ReportFrameRate)
         {
-            Console.WriteLine($"Frame rate: {Stats.Summary()}");
+            SafeConsole.Out($"Frame rate: {Stats.Summary()}");
         }
 
         return status;
@@ -95,27 +103,24 @@ public sealed partial class DesktopHost
     private bool OpenWindow()
     {
         // The probe keeps its connection until the window has one: see DisplayProbe for why.
-        using var probe = DisplayProbe.Connect();
+        var probe = platform.Probe();
+        using var held = probe.Connection;
         if (probe.Problem is string problem)
         {
-            Console.Error.WriteLine($"Sanitron could not open its window: {problem}");
+            runtime.Log.Error($"Sanitron could not open its window: {problem}");
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        softwareRendered = probe.LooksSoftwareRendered;
-        if (!softwareRendered)
+        if (ReferenceEquals(platform, WindowPlatform.Raylib))
         {
-            // Smooth edges for shapes and lines; sprites and text are smooth on their own.
-            flags |= ConfigFlags.Msaa4xHint;
+            RaylibTrace.Install(runtime.Log, WindowSystemFailed);
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        softwareRendered = probe.SoftwareRendered;
+        platform.Open(options.Width, options.Height, options.Title, softwareRendered);
+        if (!platform.IsReady())
         {
-            Console.Error.WriteLine("Sanitron could not open its window: the display refused an OpenGL 3.3 window (see the warnings above).");
+            runtime.Log.Error("Sanitron could not open its window: the display refused an OpenGL 3.3 window (the log file has the window system's own words).");
             return false;
         }
 
@@ -143,6 +148,7 @@ public sealed partial class DesktopHost
             PollFocus();
             PollInput();
             RecordWindow();
+            options.BeforeFrame?.Invoke(runtime);
             var dt = options.FrameTime ?? measured;
             runtime.RunFrame(dt, options.FrameTime ?? measured);
 
@@ -212,30 +218,58 @@ public sealed partial class DesktopHost
         var path = Path.GetFullPath(options.ScreenshotPath!);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte[]? png;
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            if (!Raylib.ExportImage(image, path))
-            {
-                Console.Error.WriteLine($"Sanitron could not write the screenshot {path}.");
-                return false;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Sanitron could not write the screenshot {path}: {ex.Message}");
-            return false;
+            png = EncodePng(image);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
 
+        var problem = png is null ? "the frame could not be encoded as a PNG" : ScreenshotFile.Write(path, png);
+        if (problem is not null)
+        {
+            runtime.Log.Error($"Sanitron could not write the screenshot {path}: {problem}. No screenshot was written.");
+            return false;
+        }
+
         return true;
+    }
+
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        var type = ".png"u8;
+        byte* data;
+        fixed (byte* t = type)
+        {
+            // Raylib wants a C string: the literal above carries its terminating zero.
+            data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)t, &size);
+        }
+
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
+    // Ends the process when the window system failed inside Raylib's InitWindow, which would
+    // otherwise go on to crash: there is no way back into the host from there.
+    private void WindowSystemFailed(string windowSystemError)
+    {
+        runtime.Log.Error(RaylibTrace.PlatformFailureMessage(windowSystemError));
+        runtime.Log.SummariseRepeats();
+        Environment.Exit(ExitFailure);
     }
 }

@@ -44,4 +44,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>The folder the fonts are read from.</summary>
     public string FontFolder { get; init; } = RaylibPainter.DefaultFontFolder;
+
+    /// <summary>Called every frame after the input is read and before the frame runs: a scripted player (the soak) drives the game here.</summary>
+    public Action<GameRuntime>? BeforeFrame { get; init; }
 }

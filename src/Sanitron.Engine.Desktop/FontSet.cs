@@ -7,7 +7,8 @@ namespace Sanitron.Engine.Desktop;
 /// <summary>
 /// The game's two faces (DejaVu Sans and Sans Bold) rasterised at each whole pixel size asked for,
 /// on first use, so text is drawn from a glyph atlas of its own size and stays crisp at any window
-/// size. When a face's file is missing or unreadable, Raylib's built-in font stands in and one
+/// size. When a face's file is missing, unreadable or not a whole font (checked before Raylib sees
+/// it: Raylib's rasteriser crashes on a truncated file), Raylib's built-in font stands in and one
 /// warning says so.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -123,6 +124,12 @@ internal sealed class FontSet : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Fallback($"Font file {path} could not be read ({ex.Message})");
+            bytes = null;
+        }
+
+        if (bytes is not null && FontCheck.Problem(bytes) is string problem)
+        {
+            Fallback($"Font file {path} is not a usable font: {problem}");
             bytes = null;
         }
 

@@ -30,6 +30,7 @@ public static class RaylibAudio
             throw new InvalidOperationException("The sound device is already attached to a runtime; dispose that attachment first.");
         }
 
+        AlsaMessages.Install(runtime.Log);
         if (!OpenDevice())
         {
             runtime.Log.Warning(NoDeviceWarning);

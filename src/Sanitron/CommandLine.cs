@@ -56,6 +56,12 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
+            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--uncapped")
+            {
+                // "--fullscreen=0" must not quietly mean "--fullscreen".
+                return Fail($"{name} is a switch and takes no value, not '{inline}' (leave it out to turn it off).");
+            }
+
             switch (name)
             {
                 case "--help" or "-h":

@@ -15,14 +15,13 @@ internal static class Program
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not AppOptions options)
         {
-            Console.Error.WriteLine($"Sanitron: {parsed.Error}");
+            SafeConsole.Error($"Sanitron: {parsed.Error}");
             return CommandLine.ExitBadArguments;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
+            return SafeConsole.Out(CommandLine.Usage) ? 0 : DesktopHost.ExitFailure;
         }
 
         try
@@ -31,7 +30,7 @@ internal static class Program
         }
         catch (DllNotFoundException ex)
         {
-            Console.Error.WriteLine($"Sanitron could not load Raylib's native library for this machine: {ex.Message}");
+            SafeConsole.Error($"Sanitron could not load Raylib's native library for this machine: {ex.Message}");
             return DesktopHost.ExitFailure;
         }
     }
@@ -39,6 +38,22 @@ internal static class Program
     private static int Play(AppOptions options)
     {
         var startup = options.ReportStartup ? new StartupTimeline() : null;
+
+        // Relative paths are made full before anything else: a working folder that vanishes later
+        // (or is gone already) then gives a clear message instead of a failure at the end of the run.
+        UserFolders folders;
+        string? screenshot;
+        try
+        {
+            // The player's own folders, or the one given with --data-dir (tests and automation use their own).
+            folders = UserFolders.Resolve(options.DataDir);
+            screenshot = options.ScreenshotPath is string shot ? Path.GetFullPath(shot) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            AppLog.Problem(null, $"a relative path on the command line could not be resolved: the current folder is not readable ({ex.Message}).");
+            return DesktopHost.ExitFailure;
+        }
 
         SoundRegistry.BeginRendering();
 
@@ -56,21 +71,33 @@ internal static class Program
             runtime.Opener = new SystemOpener(runtime.Log);
         }
 
+        using var logFile = AppLog.Start(runtime.Log, folders);
+        try
+        {
+            return Play(options, runtime, folders, screenshot, startup);
+        }
+        finally
+        {
+            runtime.Log.SummariseRepeats();
+        }
+    }
+
+    private static int Play(AppOptions options, GameRuntime runtime, UserFolders folders, string? screenshot, StartupTimeline? startup)
+    {
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
         {
-            Console.Error.WriteLine($"Sanitron: {error}");
+            AppLog.Problem(runtime.Log, error);
             return CommandLine.ExitBadArguments;
         }
 
-        // The player's own folders, or the one given with --data-dir. An automation run (--frames)
-        // without --data-dir keeps nothing, so it never reads or changes the player's save.
-        var folders = UserFolders.Resolve(options.DataDir);
+        // An automation run (--frames) without --data-dir keeps nothing, so it never reads or
+        // changes the player's save.
         FolderSync.Install();
         var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
         if (SceneCatalog.StartGame(runtime, scene, saveFolder) is string problem)
         {
-            Console.Error.WriteLine($"Sanitron: {problem}");
+            AppLog.Problem(runtime.Log, problem);
             return DesktopHost.ExitFailure;
         }
 
@@ -86,7 +113,7 @@ internal static class Program
             FrameTime = options.FrameTime,
             TargetFps = options.Uncapped ? 0 : 60,
             ReportFrameRate = options.Uncapped,
-            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotPath = screenshot,
             Startup = startup,
         });
         var status = host.Run();
@@ -99,12 +126,12 @@ internal static class Program
         try
         {
             var files = SoundLibrary.DumpWavs(folder);
-            Console.WriteLine($"Wrote {files.Count} sounds to {Path.GetFullPath(folder)}.");
+            SafeConsole.Out($"Wrote {files.Count} sounds to {Path.GetFullPath(folder)}.");
             return 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Sanitron: --dump-sounds: could not write to '{folder}': {ex.Message}");
+            SafeConsole.Error($"Sanitron: --dump-sounds: could not write to '{folder}': {ex.Message}");
             return DesktopHost.ExitFailure;
         }
     }

@@ -1,4 +1,5 @@
 using Sanitron.Content;
+using Sanitron.Content.Art;
 using Sanitron.Content.Scenes;
 using Sanitron.DevScenes;
 using Sanitron.Engine;
@@ -49,7 +50,8 @@ public static class SceneCatalog
     /// Loads the game's data and makes the game and audio managers before the first scene, then puts the
     /// player's save from <paramref name="saveFolder"/> on top (none is read or written when it is null);
     /// when the first scene is a level, selects it as the level list would. Returns a message naming the
-    /// faulty file and field when a data asset is malformed, otherwise null.
+    /// faulty file and field when a data asset is malformed, or naming the art file when a picture is
+    /// missing or not a usable SVG (one line each), otherwise null.
     /// </summary>
     public static string? StartGame(GameRuntime runtime, string firstScene, string? saveFolder)
     {
@@ -64,6 +66,13 @@ public static class SceneCatalog
         catch (AssetLoadException ex)
         {
             return $"the game's data could not be loaded: {ex.Message}";
+        }
+
+        // Every picture is read and checked now, inside the start-up's error handling: a bad or
+        // missing art file stops the game here with its name, like a bad data file.
+        if (GameArt.Problems(() => TownArt.Library) is { Count: > 0 } art)
+        {
+            return string.Join(Environment.NewLine + "Sanitron: ", art.Select(line => $"the game's art could not be loaded: {line}"));
         }
 
         var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));

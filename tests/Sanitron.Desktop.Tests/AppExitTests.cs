@@ -9,6 +9,7 @@ public sealed class AppExitTests
     [InlineData("--size 12", "--size", "'12'")]
     [InlineData("--bogus", "--bogus", "Unknown option")]
     [InlineData("--scene nowhere", "--scene", "'nowhere'")]
+    [InlineData("--fullscreen=0", "--fullscreen", "'0'")]
     public void A_bad_command_line_exits_with_status_2_and_says_what_is_wrong(string args, string option, string value)
     {
         var result = AppProcess.Run(args.Split(' '), NoDisplay);

@@ -30,29 +30,42 @@ internal static class AppProcess
     /// <summary>The app's assembly, copied next to the tests by the project reference.</summary>
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Sanitron.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? appPath = null, int timeoutSeconds = 90)
+    /// <summary>
+    /// Shell commands around the app's start: <see cref="Before"/> runs first (a "cd" into a folder
+    /// it then removes), <see cref="Redirections"/> apply to the app ("&gt;&amp;- 2&gt;&amp;-" closes its output).
+    /// </summary>
+    public sealed record Shell(string Before, string Redirections);
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? appPath = null, int timeoutSeconds = 90, Shell? shell = null)
     {
         // A busy X server now and then refuses one connection after the display probe got through, and
         // the window library then gives up; that says nothing about the app, so such a run is tried again.
         var list = args.ToList();
-        var result = RunOnce(list, environment, appPath, timeoutSeconds);
-        for (var retry = 0; retry < 2 && result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        var result = RunOnce(list, environment, appPath, timeoutSeconds, shell);
+        for (var retry = 0; retry < 2 && result.ExitCode != 0 && (result.Output + result.Error).Contains("Failed to open display", StringComparison.Ordinal); retry++)
         {
             Thread.Sleep(500);
-            result = RunOnce(list, environment, appPath, timeoutSeconds);
+            result = RunOnce(list, environment, appPath, timeoutSeconds, shell);
         }
 
         return result;
     }
 
-    private static Result RunOnce(IReadOnlyList<string> args, IDictionary<string, string?>? environment, string? appPath, int timeoutSeconds)
+    private static Result RunOnce(IReadOnlyList<string> args, IDictionary<string, string?>? environment, string? appPath, int timeoutSeconds, Shell? shell)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(shell is null ? DotnetHost() : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (shell is not null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"{shell.Before}\nexec \"$0\" \"$@\" {shell.Redirections}");
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(appPath ?? AppPath);
 
         foreach (var a in args)

@@ -51,6 +51,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir= ", "--data-dir needs a folder")]
     [InlineData("--colour|red", "Unknown option '--colour'")]
     [InlineData("demo", "Unexpected argument 'demo'")]
+    [InlineData("--fullscreen=0", "--fullscreen is a switch and takes no value, not '0'")]
+    [InlineData("--uncapped=yes", "--uncapped is a switch and takes no value, not 'yes'")]
     public void A_bad_value_is_named_in_the_message(string args, string message)
     {
         var result = CommandLine.Parse(args.Split('|'));

@@ -70,11 +70,10 @@ public sealed class WindowTests : IDisposable
     public void Without_its_fonts_the_app_warns_once_and_still_draws_text()
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
-        var copy = Path.Combine(folder, "app");
-        CopyApp(AppContext.BaseDirectory, copy);
+        var app = AppCopy.Make(Path.Combine(folder, "app"), assets => Directory.Delete(Path.Combine(assets, "Fonts"), recursive: true));
         var path = Path.Combine(folder, "nofont.png");
 
-        var result = AppProcess.Run(["--frames", "5", "--screenshot", path], display.AppEnvironment, Path.Combine(copy, "Sanitron.dll"));
+        var result = AppProcess.Run(["--frames", "5", "--screenshot", path], display.AppEnvironment, app);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Single(result.Error.Split('\n'), l => l.Contains("built-in font", StringComparison.Ordinal));
@@ -101,6 +100,120 @@ public sealed class WindowTests : IDisposable
         var automation = AppProcess.Run(["--frames", "3"], new Dictionary<string, string?>(display.AppEnvironment) { ["XDG_DATA_HOME"] = xdg });
         Assert.True(automation.ExitCode == 0, automation.ToString());
         Assert.False(Directory.Exists(Path.Combine(xdg, "sanitron")));
+    }
+
+    [SkippableTheory]
+    [InlineData(100)]
+    [InlineData(300)]
+    [InlineData(500)]
+    public void A_font_file_cut_short_falls_back_with_the_one_warning_instead_of_crashing(int kilobytes)
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var app = AppCopy.Make(Path.Combine(folder, "app"), assets =>
+        {
+            var font = Path.Combine(assets, "Fonts", "DejaVuSans.ttf");
+            File.WriteAllBytes(font, File.ReadAllBytes(font)[..(kilobytes * 1024)]);
+        });
+        var path = Path.Combine(folder, "cut.png");
+
+        var result = AppProcess.Run(["--frames", "5", "--screenshot", path], display.AppEnvironment, app);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var warning = Assert.Single(result.Error.Split('\n'), l => l.Contains("built-in font", StringComparison.Ordinal));
+        Assert.Contains("cut short", warning);
+        Assert.True(File.Exists(path));
+    }
+
+    [SkippableTheory]
+    [InlineData(">&- 2>&-")]
+    [InlineData(">/dev/full 2>/dev/full")]
+    public void A_closed_or_full_console_changes_nothing(string redirections)
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        Skip.IfNot(File.Exists("/dev/full"), "no /dev/full here");
+        var path = Path.Combine(folder, "quiet.png");
+
+        // Through the menu's fades (which log) into the level list, with nowhere to print.
+        var result = AppProcess.Run(["--scene", "levellist", "--frames", "120", "--frame-time", "0.02", "--screenshot", path], display.AppEnvironment, shell: new("", redirections));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(PngImage.Load(path).Width == 1280);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_on_a_full_disk_exits_1_says_so_and_leaves_no_file()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var small = Path.Combine(folder, "small");
+        Directory.CreateDirectory(small);
+        Skip.IfNot(Mount(small), "no small file system could be mounted here (needs root)");
+        try
+        {
+            var path = Path.Combine(small, "shot.png");
+
+            var result = AppProcess.Run(["--scene", "homescene", "--frames", "5", "--screenshot", path], display.AppEnvironment);
+
+            Assert.True(result.ExitCode == 1, result.ToString());
+            Assert.Contains($"could not write the screenshot {path}", result.Error);
+            Assert.Contains("No screenshot was written", result.Error);
+            Assert.Empty(Directory.GetFileSystemEntries(small));
+        }
+        finally
+        {
+            Shell("umount", small);
+        }
+    }
+
+    [SkippableFact]
+    public void A_window_system_that_fails_to_start_ends_the_app_with_status_1_not_a_crash()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var shim = Path.Combine(folder, "nox.so");
+
+        // A stand-in for the loader that refuses to load libX11, so the window system cannot start
+        // although the display answers: what a busy X server does to it now and then.
+        File.WriteAllText(Path.Combine(folder, "nox.c"), """
+            #define _GNU_SOURCE
+            #include <dlfcn.h>
+            #include <string.h>
+            void *dlopen(const char *file, int flags) {
+              static void *(*real)(const char *, int);
+              if (!real) real = (void *(*)(const char *, int))dlsym(RTLD_NEXT, "dlopen");
+              if (file && strstr(file, "libX11.so")) return 0;
+              return real(file, flags);
+            }
+            """);
+        Skip.IfNot(Shell("cc", "-shared", "-fPIC", "-o", shim, Path.Combine(folder, "nox.c"), "-ldl"), "no C compiler to build the stand-in");
+        var environment = display.AppEnvironment;
+        environment["LD_PRELOAD"] = shim;
+
+        var result = AppProcess.Run(["--frames", "5"], environment);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("could not open its window: the window system did not start", result.Error);
+    }
+
+    private static bool Mount(string folder) =>
+        Environment.UserName == "root" && Shell("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", folder);
+
+    private static bool Shell(string program, params string[] args)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args)
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit(30_000);
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private PngImage Screenshot(string name, params string[] args)
@@ -143,22 +256,5 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(maxX >= 0, "no white ink found");
         return (maxX - minX + 1, maxY - minY + 1);
-    }
-
-    // The app's files without its fonts.
-    private static void CopyApp(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(from, file);
-            if (relative.StartsWith(Path.Combine("Assets", "Fonts"), StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var target = Path.Combine(to, relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }

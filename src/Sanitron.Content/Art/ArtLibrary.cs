@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Xml;
-using System.Xml.Linq;
 using Sanitron.Engine;
 using SkiaSharp;
 using Svg.Skia;
@@ -17,8 +14,6 @@ namespace Sanitron.Content.Art;
 /// </summary>
 public sealed class ArtLibrary
 {
-    private const string SvgNamespace = "http://www.w3.org/2000/svg";
-
     private readonly Dictionary<string, Sprite> sprites;
 
     private ArtLibrary(string folder, Dictionary<string, Sprite> sprites, TimeSpan loadTime, int rasterised)
@@ -166,7 +161,7 @@ public sealed class ArtLibrary
             return Rasterise(name, svgText, file, size);
         }
 
-        var (width, height) = PixelSize(Check(svgText, file), size);
+        var (width, height) = PixelSize(SvgCheck.Validate(svgText, file), size);
         var entry = cache.EntryPath(name, bytes, size);
         byte[]? fresh = null;
         if (!ArtCache.LooksPresent(entry, width, height))
@@ -210,7 +205,8 @@ public sealed class ArtLibrary
     /// </summary>
     internal static Sprite Rasterise(string name, string svgText, string source, ArtSize size)
     {
-        var (viewWidth, viewHeight) = Check(svgText, source);
+        // The text is checked before Svg.Skia sees it (see SvgCheck for why).
+        var (viewWidth, viewHeight) = SvgCheck.Validate(svgText, source);
 
         using var svg = new SKSvg();
         SKPicture? picture;
@@ -260,47 +256,6 @@ public sealed class ArtLibrary
         }
 
         return new Sprite(name, width, height, rgba, size.PixelsPerUnit);
-    }
-
-    // Svg.Skia reports broken documents with bare XML or null-reference messages, and quietly
-    // sizes a picture without a view box by its content; checking the document first lets every
-    // failure name the file and say what is wrong. Returns the view box's width and height.
-    private static (float Width, float Height) Check(string svgText, string source)
-    {
-        if (string.IsNullOrWhiteSpace(svgText))
-        {
-            throw new InvalidDataException($"Art file '{source}' is empty.");
-        }
-
-        XDocument document;
-        try
-        {
-            document = XDocument.Parse(svgText);
-        }
-        catch (XmlException e)
-        {
-            throw new InvalidDataException($"Art file '{source}' is not well-formed XML: {e.Message}", e);
-        }
-
-        var root = document.Root;
-        if (root is null || root.Name.LocalName != "svg" || root.Name.NamespaceName != SvgNamespace)
-        {
-            throw new InvalidDataException(
-                $"Art file '{source}' is not an SVG: its root element must be <svg xmlns=\"{SvgNamespace}\">, found <{root?.Name.LocalName}>.");
-        }
-
-        var viewBox = (string?)root.Attribute("viewBox");
-        var numbers = (viewBox ?? "").Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
-        if (numbers.Length != 4
-            || !float.TryParse(numbers[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var width)
-            || !float.TryParse(numbers[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var height)
-            || !(width > 0) || !(height > 0) || float.IsInfinity(width) || float.IsInfinity(height))
-        {
-            throw new InvalidDataException(
-                $"Art file '{source}' needs a viewBox of four numbers with a positive width and height on its <svg>, found '{viewBox}'.");
-        }
-
-        return (width, height);
     }
 
     private string? Closest(string name)

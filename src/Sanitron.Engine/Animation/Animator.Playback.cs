@@ -95,7 +95,7 @@ public sealed partial class Animator
             }
             catch (Exception ex) when (!Runtime.ThrowOnCallbackError)
             {
-                Log.Error($"Animation event '{e.Name}' of state '{current.Name}' on '{SceneObject.Name}' failed: {ex}");
+                Runtime.Log.Failure($"Animation event '{e.Name}' of state '{current.Name}' on '{SceneObject.Name}'", ex);
             }
 
             if (generation != playing || !IsActiveAndEnabled || IsDestroyed)

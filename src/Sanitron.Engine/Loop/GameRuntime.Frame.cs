@@ -148,7 +148,7 @@ public sealed partial class GameRuntime
             }
             catch (Exception ex) when (!ThrowOnCallbackError)
             {
-                Log.Error($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {ex}");
+                Log.Failure($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}'", ex);
                 r.Stop();
                 owner.ForgetRoutine(r);
                 continue;
@@ -202,7 +202,7 @@ public sealed partial class GameRuntime
         }
         catch (Exception ex) when (!ThrowOnCallbackError)
         {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.SceneObject.Name}' failed: {ex}");
+            Log.Failure($"{b.GetType().Name}.{what} on '{b.SceneObject.Name}'", ex);
         }
     }
 
@@ -225,7 +225,7 @@ public sealed partial class GameRuntime
         }
         catch (Exception ex) when (!ThrowOnCallbackError)
         {
-            Log.Error($"{b.GetType().Name}.{callback} on '{b.SceneObject.Name}' failed: {ex}");
+            Log.Failure($"{b.GetType().Name}.{callback} on '{b.SceneObject.Name}'", ex);
         }
     }
 }

@@ -256,7 +256,7 @@ public sealed partial class GameRuntime
             }
             catch (Exception ex) when (!ThrowOnCallbackError)
             {
-                Log.Error($"{s.GetType().Name}.OnDraw failed: {ex}");
+                Log.Failure($"{s.GetType().Name}.OnDraw", ex);
             }
         }
     }
@@ -276,7 +276,7 @@ public sealed partial class GameRuntime
             }
             catch (Exception ex) when (!ThrowOnCallbackError)
             {
-                Log.Error($"{s.GetType().Name}.{what} failed: {ex}");
+                Log.Failure($"{s.GetType().Name}.{what}", ex);
             }
         }
     }

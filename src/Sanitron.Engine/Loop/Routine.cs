@@ -50,7 +50,7 @@ public sealed class Routine
                 throw;
             }
 
-            runtime.Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {ex}");
+            runtime.Log.Failure($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}'", ex);
             return;
         }
 

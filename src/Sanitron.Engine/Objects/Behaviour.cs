@@ -39,7 +39,7 @@ public abstract class Behaviour
     public GameTime Time => Runtime.Time;
 
     /// <summary>The runtime's log.</summary>
-    public Log Log => Runtime.Log;
+    public Log Log => Runtime.Log.Play;
 
     /// <summary>The runtime's random numbers.</summary>
     public RandomSource Random => Runtime.Random;

@@ -266,7 +266,7 @@ public sealed partial class PhysicsWorld
             catch (Exception ex) when (!Runtime.ThrowOnCallbackError)
             {
                 var name = collision is not null ? nameof(Behaviour.OnCollisionEnter) : $"OnTrigger{what}";
-                Runtime.Log.Error($"{b.GetType().Name}.{name} on '{target.Name}' failed: {ex}");
+                Runtime.Log.Failure($"{b.GetType().Name}.{name} on '{target.Name}'", ex);
             }
         }
     }

@@ -37,7 +37,7 @@ internal static class UiEvents
         }
         catch (Exception ex) when (!owner.Runtime.ThrowOnCallbackError)
         {
-            owner.Log.Error($"{owner.GetType().Name}.{what} handler on '{owner.SceneObject.Name}' failed: {ex}");
+            owner.Runtime.Log.Failure($"{owner.GetType().Name}.{what} handler on '{owner.SceneObject.Name}'", ex);
         }
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class UiSystem
             }
             catch (Exception ex) when (!Runtime.ThrowOnCallbackError)
             {
-                Runtime.Log.Error($"{g.GetType().Name} on '{node.Object.Name}' could not be drawn: {ex.Message}");
+                Runtime.Log.Failure($"Drawing {g.GetType().Name} on '{node.Object.Name}'", ex);
             }
             finally
             {

@@ -17,18 +17,51 @@ public sealed record FieldRange(string Field, double Min, double Max = double.Po
 
 /// <summary>
 /// The range checks of the data assets: the step after the serializer has bound a file, one
-/// <see cref="FieldRange"/> per number that has limits. A field not listed takes any value of its type.
+/// <see cref="FieldRange"/> per number that has limits. Every number a designer writes has an upper
+/// bound the game can honour (docs/level-data.md lists them with their reasons); the fields the game
+/// itself writes back (scores, times, lives saved) have only their lower bounds, so no saved progress
+/// can ever stop the game from starting.
 /// </summary>
 public static class AssetRanges
 {
-    /// <summary>The limits of a level configuration: ammunition is -1 (unlimited) or more, every other count, time, speed and score 0 or more.</summary>
+    /// <summary>The most people of one kind (healthy, contacted, infected) a level may bring.</summary>
+    public const int MaxPeopleOfAKind = 100;
+
+    /// <summary>The most rounds of one measure a level may hand out (-1 is unlimited).</summary>
+    public const int MaxAmmunition = 9999;
+
+    /// <summary>The longest level, in minutes.</summary>
+    public const double MaxPlayTimeMinutes = 60;
+
+    /// <summary>The fastest walking speed, in world units per second (the town is 18 units tall).</summary>
+    public const double MaxPeopleSpeed = 10;
+
+    /// <summary>The most points one treatment, or one second left on the clock, may score.</summary>
+    public const int MaxScore = 10_000;
+
+    /// <summary>The longest any measure or a contact's illness may last, in seconds.</summary>
+    public const double MaxDurationSeconds = 600;
+
+    /// <summary>The most levels there may be (the level's index is below this).</summary>
+    public const int MaxLevels = 100;
+
+    /// <summary>The limits of a level configuration.</summary>
     public static IReadOnlyList<FieldRange> LevelConfiguration { get; } =
     [
-        .. Ammunition().Select(name => new FieldRange(name, -1)),
-        .. NonNegative().Select(name => new FieldRange(name, 0)),
+        .. Ammunition().Select(name => new FieldRange(name, -1, MaxAmmunition)),
+        .. People().Select(name => new FieldRange(name, 0, MaxPeopleOfAKind)),
+        .. Scores().Select(name => new FieldRange(name, 0, MaxScore)),
+        .. Durations().Select(name => new FieldRange(name, 0, MaxDurationSeconds)),
+        new(nameof(LevelConfigurationSystem.levelIndex), 0, MaxLevels - 1),
+        new(nameof(LevelConfigurationSystem.PlayTimeInMinutes), 0, MaxPlayTimeMinutes),
+        new(nameof(LevelConfigurationSystem.initialPeopleSpeed), 0, MaxPeopleSpeed),
+        new(nameof(LevelConfigurationSystem.initalPeopleHomeLeave), 0, 3 * MaxPeopleOfAKind),
+
+        // Written by the game as the player plays: a lower bound only.
+        .. GameWritten().Select(name => new FieldRange(name, 0)),
     ];
 
-    /// <summary>The limits of the player profile: none.</summary>
+    /// <summary>The limits of the player profile: none (it holds no numbers).</summary>
     public static IReadOnlyList<FieldRange> PlayerProfile { get; } = [];
 
     private static string[] Ammunition() =>
@@ -39,22 +72,31 @@ public static class AssetRanges
         nameof(LevelConfigurationSystem.TotalSocialDistanceBullets),
     ];
 
-    private static string[] NonNegative() =>
+    private static string[] People() =>
     [
-        nameof(LevelConfigurationSystem.lifeSavedInTotal), nameof(LevelConfigurationSystem.lifeSavedInLastTime),
-        nameof(LevelConfigurationSystem.levelIndex),
         nameof(LevelConfigurationSystem.TotalHelthyPeopleSpawn), nameof(LevelConfigurationSystem.TotalContactedPeopleSpawn),
         nameof(LevelConfigurationSystem.TotalInfectedPeopleSpawn),
-        nameof(LevelConfigurationSystem.PlayTimeInMinutes), nameof(LevelConfigurationSystem.bestTimeOfComplete),
-        nameof(LevelConfigurationSystem.lastPlayTime),
-        nameof(LevelConfigurationSystem.initialPeopleSpeed), nameof(LevelConfigurationSystem.initalPeopleHomeLeave),
+    ];
+
+    private static string[] Scores() =>
+    [
         nameof(LevelConfigurationSystem.ScoreForMask), nameof(LevelConfigurationSystem.ScoreForSanitizer),
         nameof(LevelConfigurationSystem.ScoreForPPE), nameof(LevelConfigurationSystem.ScoreForSD),
         nameof(LevelConfigurationSystem.ScoreForIsolation), nameof(LevelConfigurationSystem.ScoreForSendHome),
         nameof(LevelConfigurationSystem.ScoreForHospitalization), nameof(LevelConfigurationSystem.TimeScoreMultiplier),
+    ];
+
+    private static string[] Durations() =>
+    [
         nameof(LevelConfigurationSystem.MaxMaskDuration), nameof(LevelConfigurationSystem.MaxSANITIZEDuration),
         nameof(LevelConfigurationSystem.MaxHospitalizeTime), nameof(LevelConfigurationSystem.MaxPPETime),
         nameof(LevelConfigurationSystem.MaxISOLATIONTime), nameof(LevelConfigurationSystem.MaxSendHomeTime),
         nameof(LevelConfigurationSystem.MaxSocialDistacingTime), nameof(LevelConfigurationSystem.MaxContactedLifeTime),
+    ];
+
+    private static string[] GameWritten() =>
+    [
+        nameof(LevelConfigurationSystem.lifeSavedInTotal), nameof(LevelConfigurationSystem.lifeSavedInLastTime),
+        nameof(LevelConfigurationSystem.bestTimeOfComplete), nameof(LevelConfigurationSystem.lastPlayTime),
     ];
 }

@@ -136,7 +136,7 @@ internal static class AudioProbe
         rt.RunFrame(0.01f);
         Report("second.afterDestroy", RaylibAudio.IsSoundPlaying(second));
 
-        Report("logLines", string.Join(" / ", rt.Log.Entries.Select(e => e.ToString())));
+        Report("logLines", string.Join(" / ", rt.Log.Entries.Where(e => e.Origin == LogOrigin.App).Select(e => e.ToString())));
         attachment.Dispose();
         Report("closed", !RaylibAudio.IsDeviceReady && !Raylib.IsAudioDeviceReady());
     }
@@ -157,7 +157,7 @@ internal static class AudioProbe
         attachment.Dispose();
         attachment.Dispose();
         Report("warnings", rt.Log.Count(LogLevel.Warning, RaylibAudio.NoDeviceWarning));
-        Report("logLines", rt.Log.Entries.Count);
+        Report("logLines", rt.Log.Entries.Count(e => e.Origin == LogOrigin.App));
     }
 
     // A quiet sine, so a real device would play something audible but gentle.

@@ -72,6 +72,13 @@ public sealed class AssetLoaderTests : IDisposable
     [InlineData("TotalMaskBullet", "-2", "field \"TotalMaskBullet\": must be at least -1, got -2")]
     [InlineData("TotalHelthyPeopleSpawn", "-1", "field \"TotalHelthyPeopleSpawn\": must be at least 0, got -1")]
     [InlineData("MaxMaskDuration", "-0.5", "field \"MaxMaskDuration\": must be at least 0, got -0.5")]
+    [InlineData("TotalHelthyPeopleSpawn", "10000", "field \"TotalHelthyPeopleSpawn\": must be at most 100, got 10000")]
+    [InlineData("TotalContactedPeopleSpawn", "100000", "field \"TotalContactedPeopleSpawn\": must be at most 100, got 100000")]
+    [InlineData("PlayTimeInMinutes", "1e30", "field \"PlayTimeInMinutes\": must be at most 60, got 1e30")]
+    [InlineData("initialPeopleSpeed", "1e6", "field \"initialPeopleSpeed\": must be at most 10, got 1e6")]
+    [InlineData("MaxPPETime", "601", "field \"MaxPPETime\": must be at most 600, got 601")]
+    [InlineData("ScoreForHospitalization", "2000000000", "field \"ScoreForHospitalization\": must be at most 10000, got 2000000000")]
+    [InlineData("TotalSenitizerBullet", "10000", "field \"TotalSenitizerBullet\": must be at most 9999, got 10000")]
     [InlineData("PlayTimeInMinutes", "\"2\"", "field \"PlayTimeInMinutes\": expected a number, got \"2\"")]
     [InlineData("PlayTimeInMinutes", "1e39", "field \"PlayTimeInMinutes\": expected a number, got 1e39")]
     [InlineData("isUnlocked", "1", "field \"isUnlocked\": expected true or false, got 1")]
@@ -130,6 +137,19 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.Equal("must be at least 0, got -1", range.Problem(-1, "-1"));
         Assert.Equal("must be at most 600, got 6e2", range.Problem(601, "6e2"));
         Assert.All(AssetRanges.LevelConfiguration, r => Assert.NotNull(typeof(LevelConfigurationSystem).GetField(r.Field)));
+    }
+
+    // Every number a designer writes has an upper bound; only the fields the game writes back are left open above.
+    [Fact]
+    public void Every_designer_number_has_an_upper_bound()
+    {
+        var numbers = typeof(LevelConfigurationSystem).GetFields()
+            .Where(f => f.FieldType == typeof(int) || f.FieldType == typeof(float))
+            .Select(f => f.Name)
+            .Except(AssetLoader.LevelConfigurationOptionalFields);
+        var bounded = AssetRanges.LevelConfiguration.Where(r => double.IsFinite(r.Max)).Select(r => r.Field);
+
+        Assert.Empty(numbers.Except(bounded));
     }
 
     [Fact]
