@@ -26,7 +26,7 @@ public static class Initiate
         var runtime = GameManager.Live?.Runtime ?? LevelManager.Live?.Runtime;
         if (runtime is null)
         {
-            Console.Error.WriteLine($"Cannot fade to scene '{scene}': there is no game manager to change scenes with.");
+            SafeConsole.Error($"Cannot fade to scene '{scene}': there is no game manager to change scenes with.");
             return;
         }
 
