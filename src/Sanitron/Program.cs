@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sanitron.Content.Art;
 using Sanitron.Content.Audio;
 using Sanitron.Content.Scenes;
@@ -116,9 +117,29 @@ internal static class Program
             ScreenshotPath = screenshot,
             Startup = startup,
         });
+        // Ctrl+C in a terminal or a polite kill ends the game as closing its window would, so the
+        // progress is saved on the way out.
+        using var interrupt = OnSignal(PosixSignal.SIGINT, runtime);
+        using var terminate = OnSignal(PosixSignal.SIGTERM, runtime);
         var status = host.Run();
         ProgressKeeper.Of(runtime)?.SaveNow();
         return status;
+    }
+
+    private static PosixSignalRegistration? OnSignal(PosixSignal signal, GameRuntime runtime)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                runtime.Quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     private static int DumpSounds(string folder)
