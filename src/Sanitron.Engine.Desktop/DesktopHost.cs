@@ -128,12 +128,29 @@ public sealed partial class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 90);
         Raylib.SetTargetFPS(options.TargetFps);
+        if (options.FitToScreen)
+        {
+            FitToScreen();
+        }
+
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         return true;
+    }
+
+    // A size kept from a bigger screen (another monitor, a docked laptop) is cut down to this one.
+    private static void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
+        {
+            Raylib.SetWindowSize(Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        }
     }
 
     private int Loop()

@@ -18,6 +18,9 @@ public sealed record DesktopHostOptions
     /// <summary>The window's height in pixels at start.</summary>
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Whether a window larger than the screen is cut down to it (for a size kept from an earlier run, not one asked for).</summary>
+    public bool FitToScreen { get; init; }
+
     /// <summary>Whether the window starts covering the screen (borderless).</summary>
     public bool Fullscreen { get; init; }
 

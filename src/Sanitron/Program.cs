@@ -108,6 +108,7 @@ internal static class Program
             // The window as the player left it, unless the command line says otherwise.
             Width = options.Width ?? runtime.Window.Width ?? DesktopHostOptions.DefaultWidth,
             Height = options.Height ?? runtime.Window.Height ?? DesktopHostOptions.DefaultHeight,
+            FitToScreen = options.Width is null,
             Fullscreen = options.Fullscreen || runtime.Window.Fullscreen,
             StartScene = scene,
             Frames = options.Frames,

@@ -95,6 +95,13 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((1000, 600), (image.Width, image.Height));
 
+        // A size kept from a bigger screen is cut down to this one.
+        File.WriteAllText(Path.Combine(data, "save.json"), """{ "formatVersion": 1, "settings": { "windowWidth": 9000, "windowHeight": 9000 } }""");
+        var big = AppProcess.Run(["--frames", "5", "--data-dir", data, "--screenshot", shot], display.AppEnvironment);
+        Assert.True(big.ExitCode == 0, big.ToString());
+        image = PngImage.Load(shot);
+        Assert.True(image.Width < 9000 && image.Height < 9000, $"the window opened at {image.Width} × {image.Height}");
+
         // --frames alone (automation) neither reads nor writes the player's folder.
         var xdg = Path.Combine(folder, "xdg");
         var automation = AppProcess.Run(["--frames", "3"], new Dictionary<string, string?>(display.AppEnvironment) { ["XDG_DATA_HOME"] = xdg });
