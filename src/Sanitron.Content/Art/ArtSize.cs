@@ -32,6 +32,7 @@ public readonly record struct ArtSize(int LongSidePixels, float WorldLongSide)
         ("isolation_unit", new ArtSize(192, 2.4f)),
         ("destination", new ArtSize(64, 0.6f)),
         ("ground_tile", new ArtSize(128, 2.0f)),
+        ("sky_clouds", new ArtSize(256, 6.0f)),
         ("road", new ArtSize(128, 2.0f)),
         ("wall", new ArtSize(64, 1.0f)),
         ("boundary", new ArtSize(64, 1.0f)),

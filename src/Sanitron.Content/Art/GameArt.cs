@@ -31,7 +31,7 @@ public static class GameArt
         "impact_hospital_missed",
         "home", "home_1", "home_2", "home_3",
         "shop_counter", "shop_counter_infected", "hospital", "isolation_unit", "destination",
-        "ground_tile", "road", "wall", "boundary",
+        "ground_tile", "road", "wall", "boundary", "sky_clouds",
         "gun_base", "gun_barrel", "muzzle", "aim_dot",
         "oneup", "loading_droplet",
         .. Kinds.Select(k => $"icon_{k}"),

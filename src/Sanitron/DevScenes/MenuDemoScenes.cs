@@ -7,7 +7,7 @@ namespace Sanitron.DevScenes;
 /// <summary>
 /// The menu screens in states that take playing to reach, for looking at them: the result screen
 /// after a win, a timeout and an all-infected loss (each with a made-up outbreak), the share sheet over
-/// the win, the level list part-way through the game, the main menu with its
+/// the win, the level list part-way through the game (and its map gliding to another level), the main menu with its
 /// settings open, and each tutorial slide.
 /// </summary>
 public static class MenuDemoScenes
@@ -26,6 +26,9 @@ public static class MenuDemoScenes
 
     /// <summary>The level list with three levels open and some stars.</summary>
     public const string Progress = "levellist-demo";
+
+    /// <summary>The level list part-way through with the focus moved to Level 1 on the first frame: the map glides there.</summary>
+    public const string Glide = "levellist-demo-glide";
 
     /// <summary>The main menu with the settings panel open.</summary>
     public const string Settings = "homescene-settings";
@@ -48,6 +51,13 @@ public static class MenuDemoScenes
         {
             SomeProgress(MenuSceneSupport.EnsureManagers(rt));
             LevelListScene.Build(rt, art());
+        });
+        runtime.Scenes.Register(Glide, rt =>
+        {
+            SomeProgress(MenuSceneSupport.EnsureManagers(rt));
+            var menu = LevelListScene.Build(rt, art());
+            var later = new DemoOnce { Action = () => rt.GetSystem<UiSystem>().Focus(menu.btnLevel1!.GetBehaviour<Selectable>()!) };
+            rt.CreateObject("Demo").AddBehaviour(new DemoOnce { Action = () => rt.CreateObject("Demo later").AddBehaviour(later) });
         });
         runtime.Scenes.Register(Settings, rt =>
         {

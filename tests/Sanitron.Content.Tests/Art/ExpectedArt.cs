@@ -12,7 +12,7 @@ public static class ExpectedArt
     public static readonly string[] Measures = GameArt.Measures;
 
     /// <summary>Tiles that repeat across the field, so they must be opaque and seamless.</summary>
-    public static readonly string[] Tiles = ["ground_tile", "road", "wall"];
+    public static readonly string[] Tiles = ["ground_tile", "road", "wall", "sky_clouds"];
 
     public static IEnumerable<string> People => GameArt.People;
 

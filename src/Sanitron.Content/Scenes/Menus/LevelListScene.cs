@@ -40,7 +40,6 @@ public static class LevelListScene
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
         var game = MenuSceneSupport.EnsureManagers(runtime);
-        MenuLook.AddBackdrop(runtime, art);
 
         var screen = UiFactory.CreateCanvas(runtime, "Level list").SceneObject;
         MenuLook.Title(screen, "Title", "Choose a level", 52, new Vector2(700, 70), new Vector2(0, -292));
@@ -64,6 +63,7 @@ public static class LevelListScene
             cards[i] = card.SceneObject;
         }
 
+        LevelListMap.Build(runtime, art, cards, game.levelConfigurationSystems);
         menu.lockedNotice = LockedNotice(screen);
         (menu.btnLevel1, menu.btnLevel2, menu.btnLevel3) = (cards[0], cards[1], cards[2]);
         (menu.btnLevel4, menu.btnLevel5, menu.btnLevel6) = (cards[3], cards[4], cards[5]);
