@@ -143,7 +143,16 @@ public sealed class KeptProgressTests : IDisposable
         Assert.Equal(SaveSamples.State(6).Settings, OnDisk!.Settings);
         Assert.Equal(0, session.Game.TimesPlayed("Level1"));
         Assert.True(session.Find<Loader>().settingsPanel!.ActiveSelf);
+        Assert.Equal(ResetProgressButton.DoneText, ResetLabel(session));
+        Assert.False(session.Button("Reset progress").Interactable);
+
+        session.Click("Done");
+        session.Click("Settings");
+        Assert.Equal(ResetProgressButton.IdleText, ResetLabel(session));
+        Assert.True(session.Button("Reset progress").Interactable);
     }
+
+    private static string ResetLabel(MenuSession session) => session.Named("Reset progress").FindChild("Label")!.GetBehaviour<Text>()!.Value;
 
     [Fact]
     public void The_main_menu_says_once_what_was_wrong_with_the_save()

@@ -47,8 +47,9 @@ public static class HomeSettings
 
         var done = MenuLook.IconButton(panel, "Done", "Done", art.Get("icon_next"), new Vector2(220, 64), new Vector2(150, 188), UiTheme.Teal, Key.Enter);
         done.Clicked += loader.hideSettings;
-        var reset = MenuLook.IconButton(panel, "Reset progress", "Reset progress", art.Get("icon_restart"), new Vector2(290, 64), new Vector2(-130, 188), MenuLook.Quiet);
-        reset.Clicked += ResetProgressDialog.Build(runtime, art, loader).Show;
+        var reset = MenuLook.IconButton(panel, "Reset progress", ResetProgressButton.IdleText, art.Get("icon_restart"), new Vector2(290, 64), new Vector2(-130, 188), MenuLook.Quiet);
+        var resetState = reset.SceneObject.AddBehaviour(new ResetProgressButton { button = reset, label = reset.SceneObject.FindChild("Label")!.GetBehaviour<Text>() });
+        reset.Clicked += ResetProgressDialog.Build(runtime, art, loader, resetState.ShowDone).Show;
 
         var animator = root.AddBehaviour(new Animator { UseUnscaledTime = true });
         animator.AddState("In", new AnimationClip()

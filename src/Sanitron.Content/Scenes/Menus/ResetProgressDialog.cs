@@ -22,8 +22,11 @@ public static class ResetProgressDialog
     /// <summary>What resetting does, in the dialog.</summary>
     public const string Explanation = "Every level goes back to locked, with its scores, times and marks, and the measures start over. Your sound settings stay.";
 
-    /// <summary>Builds the dialog, hidden, bound to <paramref name="loader"/>; returns what shows and hides it.</summary>
-    public static UITriggers Build(GameRuntime runtime, ArtLibrary art, Loader loader)
+    /// <summary>
+    /// Builds the dialog, hidden, bound to <paramref name="loader"/>; <paramref name="done"/> is called
+    /// after a reset. Returns what shows and hides it.
+    /// </summary>
+    public static UITriggers Build(GameRuntime runtime, ArtLibrary art, Loader loader, Action? done = null)
     {
         ArgumentNullException.ThrowIfNull(loader);
         var panel = MenuLook.Dialog(runtime, Name, new Vector2(600, 300), sortOrder: 30);
@@ -38,6 +41,10 @@ public static class ResetProgressDialog
         reset.SceneObject.FindChild("Label")!.GetBehaviour<Text>()!.Color = Color.White;
         reset.Clicked += loader.ResetProgress;
         reset.Clicked += triggers.Hide;
+        if (done is not null)
+        {
+            reset.Clicked += done;
+        }
         root.SetActive(false);
         return triggers;
     }

@@ -6,7 +6,7 @@ using Sanitron.Game;
 namespace Sanitron.Content.Scenes;
 
 /// <summary>
-/// The main menu's banner for what went wrong with the save: a paper strip along the bottom with a
+/// The main menu's banner for what went wrong with the save: a paper strip above the ticker with a
 /// warning picture and the notice, shown once by its <see cref="SaveNoticeBanner"/>, hidden otherwise.
 /// It lets the pointer through, so the menu below works as before.
 /// </summary>
@@ -24,7 +24,7 @@ public static class SaveNotice
         holder.AddBehaviour(new UiRect().Stretch());
 
         var strip = holder.CreateChild(BannerName);
-        strip.AddBehaviour(new UiRect().Place(new Vector2(0.5f, 1f), new Vector2(1040, 92), new Vector2(0, -14), new Vector2(0.5f, 1f)));
+        strip.AddBehaviour(new UiRect().Place(new Vector2(0.5f, 1f), new Vector2(1040, 92), new Vector2(0, -52), new Vector2(0.5f, 1f)));
         strip.AddBehaviour(new Image
         {
             Color = UiTheme.Paper,
