@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Sanitron.Content.Art;
@@ -55,12 +54,13 @@ public sealed class ArtCache
     /// <summary>The entry's file for a picture called <paramref name="name"/> drawn from <paramref name="svg"/> at <paramref name="size"/>.</summary>
     internal string EntryPath(string name, ReadOnlySpan<byte> svg, ArtSize size)
     {
+        // Two independent 64-bit FNV-1a hashes over the SVG's bytes and the drawing's description: a
+        // key that tells different art apart (it guards against staleness, not against an adversary),
+        // without loading a cryptography library at every start.
         var describe = Encoding.UTF8.GetBytes(FormattableString.Invariant($"|{size.LongSidePixels}|{size.WorldLongSide:R}|{Rasteriser}"));
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(svg);
-        hash.AppendData(describe);
-        var key = Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
-        return Path.Combine(Folder, $"{name}.{key}.rgba");
+        var low = Fnv(Fnv(14695981039346656037UL, svg), describe);
+        var high = Fnv(Fnv(0x6C62272E07BB0142UL, describe), svg);
+        return Path.Combine(Folder, FormattableString.Invariant($"{name}.{high:x16}{low:x16}.rgba"));
     }
 
     /// <summary>Whether an entry of the right length for <paramref name="width"/> × <paramref name="height"/> is there (its contents are checked when read).</summary>
@@ -143,6 +143,16 @@ public sealed class ArtCache
                 // Nothing more to do: the entry is simply missing next time.
             }
         }
+    }
+
+    private static ulong Fnv(ulong hash, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
+        {
+            hash = (hash ^ b) * 1099511628211UL;
+        }
+
+        return hash;
     }
 
     // FNV-1a over eight bytes at a time: enough to notice a damaged file, fast enough to run on every read.
