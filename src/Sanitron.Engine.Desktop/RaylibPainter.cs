@@ -152,6 +152,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
         }
 
         uploaded.Clear();
+        UnloadLayers();
         fonts.Dispose();
     }
 

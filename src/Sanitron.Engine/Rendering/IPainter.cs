@@ -37,6 +37,15 @@ public interface IPainter
     /// </summary>
     void DrawSpriteRegion(Sprite sprite, Rect source, Rect destination, float rotationDegrees, Color tint);
 
+    /// <summary>
+    /// Paints what <paramref name="paint"/> paints into <paramref name="area"/> (window pixels). A painter
+    /// may keep the result as one picture under <paramref name="key"/> and, while <paramref name="stamp"/>
+    /// and the area stay the same, draw that picture instead of calling <paramref name="paint"/> again:
+    /// the world's unchanging ground is drawn so. What is painted must cover the area opaquely. By
+    /// default it simply paints.
+    /// </summary>
+    void DrawLayer(object key, long stamp, Rect area, Action<IPainter> paint) => paint(this);
+
     /// <summary>Draws text with its top-left corner at a point; size is the font's pixel height.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color, FontStyle style = FontStyle.Regular);
 

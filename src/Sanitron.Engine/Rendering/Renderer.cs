@@ -17,6 +17,13 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether the renderer is drawn; a hidden renderer keeps its place and state.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// Whether the renderer is part of the scene's unchanging ground (tiles, roads): the world renderer
+    /// may draw the static renderers at the bottom of the draw list from one picture kept between frames,
+    /// made again whenever one of them changes (see <see cref="StaticStamp"/>) or the view does.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The material (texture, its scale and offset, a tint), or null.</summary>
     public Material? Material { get; set; }
 
@@ -28,6 +35,13 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Leaves the world renderer's draw list.</summary>
     protected internal sealed override void OnDisable() => Runtime.GetSystem<WorldRenderer>().RemoveRenderer(this);
+
+    /// <summary>A number that changes when what the renderer draws changes (its place, size, picture, look).</summary>
+    internal virtual long StaticStamp()
+    {
+        var t = Transform;
+        return HashCode.Combine(Sequence, t.Position, t.Rotation, t.LossyScale, Visible, SortingOrder, Material);
+    }
 
     /// <summary>Draws the renderer through the camera's view; called by the world renderer.</summary>
     internal abstract void Draw(IPainter painter, in CameraView view);

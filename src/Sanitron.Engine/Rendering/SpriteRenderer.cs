@@ -40,6 +40,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    internal override long StaticStamp() =>
+        HashCode.Combine(base.StaticStamp(), Sprite, Color, Size, FlipX, FlipY, Material?.Texture);
+
     internal override void Draw(IPainter painter, in CameraView view)
     {
         var sprite = Material?.Texture ?? Sprite;

@@ -16,6 +16,13 @@ public sealed class WorldRenderer : EngineSystem
     private Renderer[] drawList = [];
     private long nextSequence;
     private bool warnedNoCamera;
+    private readonly Action<IPainter> paintGround;
+    private Camera? layerCamera;
+    private CameraView layerView;
+    private int layerCount;
+
+    /// <summary>Makes the renderer; the runtime does when the first camera or renderer is enabled.</summary>
+    public WorldRenderer() => paintGround = PaintGround;
 
     /// <summary>The colour of the whole window when no camera exists.</summary>
     public Color EmptyColor { get; set; } = Color.Black;
@@ -63,12 +70,28 @@ public sealed class WorldRenderer : EngineSystem
 
         var view = camera.ViewFor(screen);
         FillBars(painter, screen, view.ViewRect, camera.LetterboxColor);
-        painter.FillRect(view.ViewRect, camera.BackgroundColor);
+        var list = SortedRenderers();
+        var ground = StaticPrefix(list);
+        if (ground == 0)
+        {
+            painter.FillRect(view.ViewRect, camera.BackgroundColor);
+        }
+
         painter.PushClip(view.ViewRect);
         try
         {
-            foreach (var r in SortedRenderers())
+            if (ground > 0)
             {
+                // The background and the unchanging ground below everything else, as one picture.
+                layerCamera = camera;
+                layerView = view;
+                layerCount = ground;
+                painter.DrawLayer(this, GroundStamp(list, ground, camera, view), view.ViewRect, paintGround);
+            }
+
+            for (var i = ground; i < list.Length; i++)
+            {
+                var r = list[i];
                 if (!r.IsDestroyed)
                 {
                     r.Draw(painter, view);
@@ -78,6 +101,39 @@ public sealed class WorldRenderer : EngineSystem
         finally
         {
             painter.PopClip();
+        }
+    }
+
+    // How many renderers at the start of the sorted list are static: they are drawn under all others.
+    private static int StaticPrefix(Renderer[] list)
+    {
+        var n = 0;
+        while (n < list.Length && list[n].IsStatic && !list[n].IsDestroyed)
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    private static long GroundStamp(Renderer[] list, int count, Camera camera, in CameraView view)
+    {
+        var stamp = HashCode.Combine(count, camera.BackgroundColor, camera.Transform.Position, view.ViewRect, view.PixelsPerUnit);
+        long result = stamp;
+        for (var i = 0; i < count; i++)
+        {
+            result = (result * 1000003L) ^ list[i].StaticStamp();
+        }
+
+        return result;
+    }
+
+    private void PaintGround(IPainter painter)
+    {
+        painter.FillRect(layerView.ViewRect, layerCamera!.BackgroundColor);
+        for (var i = 0; i < layerCount; i++)
+        {
+            drawList[i].Draw(painter, layerView);
         }
     }
 

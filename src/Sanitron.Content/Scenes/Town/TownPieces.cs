@@ -27,7 +27,7 @@ public static class TownPieces
             {
                 var t = runtime.CreateObject("Grass", ground);
                 t.Transform.Position = new Vector2(x, y);
-                t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = new Vector2(2.02f, 2.02f), SortingOrder = TownSorting.Ground });
+                t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = new Vector2(2.02f, 2.02f), SortingOrder = TownSorting.Ground, IsStatic = true });
             }
         }
     }
@@ -48,7 +48,7 @@ public static class TownPieces
             var t = runtime.CreateObject("Road tile", obj);
             t.Transform.Position = road.From + direction * (step * (k + 0.5f));
             var size = horizontal ? new Vector2(step + 0.02f, road.Width) : new Vector2(road.Width, step + 0.02f);
-            t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = size, SortingOrder = TownSorting.Road });
+            t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = size, SortingOrder = TownSorting.Road, IsStatic = true });
         }
     }
 

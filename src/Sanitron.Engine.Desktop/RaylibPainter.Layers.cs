@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using Sanitron.Engine;
+
+namespace Sanitron.Engine.Desktop;
+
+// Layers: what stays the same from frame to frame (the town's ground and roads) is painted once into
+// a render texture the size of its area and then copied to the window as one quad, instead of a few
+// hundred sprites and texture switches every frame.
+public sealed partial class RaylibPainter
+{
+    // OpenGL's blend factors and equation for a plain copy.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<object, Layer> layers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How many times a layer has been painted afresh (diagnostics and tests).</summary>
+    public int LayerPaints { get; private set; }
+
+    /// <inheritdoc />
+    public void DrawLayer(object key, long stamp, Rect area, Action<IPainter> paint)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(paint);
+        var x = (int)MathF.Floor(area.X);
+        var y = (int)MathF.Floor(area.Y);
+        var w = (int)MathF.Ceiling(area.XMax) - x;
+        var h = (int)MathF.Ceiling(area.YMax) - y;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        if (!layers.TryGetValue(key, out var layer) || layer.Width != w || layer.Height != h)
+        {
+            if (layer is not null)
+            {
+                Raylib.UnloadRenderTexture(layer.Target);
+            }
+
+            var target = Raylib.LoadRenderTexture(w, h);
+            if (!Raylib.IsRenderTextureValid(target))
+            {
+                // No off-screen drawing here: paint straight into the window, as without layers.
+                layers.Remove(key);
+                paint(this);
+                return;
+            }
+
+            // Copied pixel for pixel, so no filtering is wanted.
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            layer = new Layer(target, w, h);
+            layers[key] = layer;
+        }
+
+        if (!layer.Painted || layer.Stamp != stamp || layer.X != x || layer.Y != y)
+        {
+            PaintInto(layer, x, y, paint);
+            layer.Stamp = stamp;
+            layer.X = x;
+            layer.Y = y;
+            layer.Painted = true;
+            LayerPaints++;
+        }
+
+        // The layer is opaque: its colours are copied as they are, whatever its alpha says.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(layer.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private void PaintInto(Layer layer, int x, int y, Action<IPainter> paint)
+    {
+        // The window's clip does not apply inside the texture; it comes back afterwards.
+        var clipped = clips.Count > 0;
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        var saved = new Stack<Rect>(clips.Reverse());
+        clips.Clear();
+        Raylib.BeginTextureMode(layer.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(-x, -y), Zoom = 1f });
+        try
+        {
+            paint(this);
+        }
+        finally
+        {
+            ResetClip();
+            Raylib.EndMode2D();
+            Raylib.EndTextureMode();
+            foreach (var r in saved.Reverse())
+            {
+                clips.Push(r);
+            }
+
+            if (clipped)
+            {
+                ApplyClip(clips.Peek());
+            }
+        }
+    }
+
+    private void UnloadLayers()
+    {
+        foreach (var layer in layers.Values)
+        {
+            Raylib.UnloadRenderTexture(layer.Target);
+        }
+
+        layers.Clear();
+    }
+
+    private sealed class Layer(RenderTexture2D target, int width, int height)
+    {
+        public RenderTexture2D Target { get; } = target;
+
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public long Stamp { get; set; }
+
+        public int X { get; set; }
+
+        public int Y { get; set; }
+
+        public bool Painted { get; set; }
+    }
+}
