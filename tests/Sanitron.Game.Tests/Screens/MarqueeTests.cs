@@ -6,7 +6,7 @@ namespace Sanitron.Game.Tests.Screens;
 public sealed class MarqueeTests
 {
     private readonly GameRuntime runtime;
-    private readonly TickerPainter painter = new(1280, 720);
+    private readonly NullPainter painter = new(1280, 720);
 
     public MarqueeTests()
     {
