@@ -47,7 +47,10 @@ public sealed class GameSetupTests : IDisposable
             Assert.True(levels[k].TotalHelthyPeopleSpawn > levels[k - 1].TotalHelthyPeopleSpawn);
             Assert.True(levels[k].TotalContactedPeopleSpawn > levels[k - 1].TotalContactedPeopleSpawn);
             Assert.True(levels[k].MaxContactedLifeTime < levels[k - 1].MaxContactedLifeTime);
-            Assert.True(levels[k].PlayTimeInMinutes <= levels[k - 1].PlayTimeInMinutes);
+            Assert.True(levels[k].initialPeopleSpeed >= levels[k - 1].initialPeopleSpeed);
+
+            // Bigger towns may get more time; how hard a level plays is measured by the level sweep.
+            Assert.InRange(levels[k].PlayTimeInMinutes, 1.5f, 3f);
         }
     }
 

@@ -4,7 +4,10 @@ using Xunit.Abstractions;
 
 namespace Sanitron.Content.Tests.Scenes.Town;
 
-/// <summary>Every level is lost when nobody fires and won by careful play (the bot), on fixed seeds.</summary>
+/// <summary>
+/// Every level is lost when nobody fires and won by careful play (the expert bot), and the first by an
+/// average player, on fixed seeds; the ten-seed sweep of every level is <see cref="LevelSweepTests"/>.
+/// </summary>
 public sealed class LevelPlayTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Levels => new(GameSetup.LevelNames);
@@ -20,6 +23,16 @@ public sealed class LevelPlayTests(ITestOutputHelper output)
         Assert.Equal(1, session.ResultLoads);
         Assert.False(session.Game.WonLastLevel);
         output.WriteLine($"{scene}: lost after {seconds:0.0} s");
+    }
+
+    [Fact]
+    public void An_average_player_wins_the_first_level_with_time_to_spare()
+    {
+        var play = LevelSweepTests.PlayOnce(GameSetup.LevelNames[0], "average", BotSkill.Average, seed: 29);
+
+        output.WriteLine(play.ToString());
+        Assert.True(play.Won);
+        Assert.True(play.TimeLeft >= 20f, $"only {play.TimeLeft:0.0} s were left");
     }
 
     [Theory]

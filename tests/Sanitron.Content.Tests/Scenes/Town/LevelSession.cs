@@ -11,7 +11,7 @@ namespace Sanitron.Content.Tests.Scenes.Town;
 /// </summary>
 public sealed class LevelSession
 {
-    public LevelSession(string scene, int seed = 1)
+    public LevelSession(string scene, int seed = 1, Action<LevelConfigurationSystem>? tweak = null)
     {
         ClearSingletons();
         Runtime = new GameRuntime(seed, logToConsole: false);
@@ -21,6 +21,7 @@ public sealed class LevelSession
         Game = Setup.Install(Runtime, LoadingAnimation.Create(TownArt.Library));
         Assert.True(GameSetup.SelectLevel(Game, scene));
         Config = Game.currentLevelConfig!;
+        tweak?.Invoke(Config);
         Assert.True(Runtime.Scenes.LoadNow(scene));
         Level = Runtime.FindBehaviour<LevelManager>()!;
     }

@@ -21,9 +21,9 @@ public sealed class LevelSweepTests(ITestOutputHelper output)
     public sealed record Play(string Level, string Player, int Seed, bool Won, float TimeLeft, int Shots, (int H, int C, int I) Counts);
 
     /// <summary>Plays a level to its end, as the bot of this skill (or nobody) would.</summary>
-    public static Play PlayOnce(string level, string player, BotSkill? skill, int seed)
+    public static Play PlayOnce(string level, string player, BotSkill? skill, int seed, Action<Sanitron.Game.LevelConfigurationSystem>? tweak = null)
     {
-        var session = new LevelSession(level, seed);
+        var session = new LevelSession(level, seed, tweak);
         var bot = skill is null ? null : new LevelBot(session.Runtime, skill);
         var counts = (H: 0, C: 0, I: 0);
         var timeLeft = 0f;
@@ -58,7 +58,7 @@ public sealed class LevelSweepTests(ITestOutputHelper output)
             {
                 for (var seed = 1; seed <= Seeds; seed++)
                 {
-                    plays.Add(PlayOnce(level, name, skill, seed));
+                    plays.Add(PlayOnce(level, name, skill, seed, Tweak(level)));
                 }
             }
         }
@@ -70,7 +70,7 @@ public sealed class LevelSweepTests(ITestOutputHelper output)
             File.WriteAllText(path, table);
         }
 
-        if (onlyLevels is not null || onlyPlayers is not null)
+        if (onlyLevels is not null || onlyPlayers is not null || Environment.GetEnvironmentVariable("SANITRON_SWEEP_SET") is { Length: > 0 })
         {
             foreach (var play in plays)
             {
@@ -90,6 +90,31 @@ public sealed class LevelSweepTests(ITestOutputHelper output)
 
         Assert.All(levels, level => Assert.True(Wins(level, "expert") >= 9, $"the expert must win {level} on 9 of 10 seeds"));
         Assert.All(levels, level => Assert.Equal(0, Wins(level, "idle")));
+    }
+
+    // While tuning, SANITRON_SWEEP_SET="Level1.PlayTimeInMinutes=2.5;Level1.initialPeopleSpeed=1.1"
+    // tries numbers without editing the level files (a tweaked sweep only prints its table).
+    private static Action<Sanitron.Game.LevelConfigurationSystem>? Tweak(string level)
+    {
+        var settings = (Environment.GetEnvironmentVariable("SANITRON_SWEEP_SET") ?? "")
+            .Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(s => s.Split('=', 2))
+            .Where(kv => kv.Length == 2 && kv[0].StartsWith(level + ".", StringComparison.Ordinal))
+            .ToList();
+        if (settings.Count == 0)
+        {
+            return null;
+        }
+
+        return config =>
+        {
+            foreach (var kv in settings)
+            {
+                var field = typeof(Sanitron.Game.LevelConfigurationSystem).GetField(kv[0][(level.Length + 1)..])
+                    ?? throw new ArgumentException($"No level field '{kv[0]}'.");
+                field.SetValue(config, Convert.ChangeType(kv[1], field.FieldType, CultureInfo.InvariantCulture));
+            }
+        };
     }
 
     private static string[]? Filter(string variable) =>

@@ -1,0 +1,11 @@
+#!/usr/bin/env bash
+# The fairness sweep of the six levels: each played on ten seeds by nobody, by an average player
+# (0.35 s reaction, 1.3 s between shots, no leading) and by the expert bot, printed as a table of wins
+# and median time left, and checked: the average player wins Level 1 on 9 of 10 seeds with 20 s left
+# and less often level by level, the expert wins every level on 9 of 10 seeds, nobody wins by idling.
+# Takes a few minutes. Usage: bench/level-sweeps.sh [TABLE.md]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+table="$(realpath -m "${1:-$(mktemp -t level-sweep.XXXXXX.md)}")"
+SANITRON_SWEEPS=1 SANITRON_SWEEP_TABLE="$table" dotnet test tests/Sanitron.Content.Tests --filter LevelSweep --logger "console;verbosity=normal"
+cat "$table"
