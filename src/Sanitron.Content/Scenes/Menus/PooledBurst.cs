@@ -14,10 +14,10 @@ public sealed class PooledBurst : Behaviour
     public float Duration = 0.35f;
 
     /// <summary>Scale at the start.</summary>
-    public float StartScale = 0.35f;
+    public float StartScale = 0.4f;
 
     /// <summary>Scale at the end.</summary>
-    public float EndScale = 0.8f;
+    public float EndScale = 1.1f;
 
     private SpriteRenderer? sprite;
     private float age;
