@@ -176,10 +176,7 @@ public partial class HealthyPeopleBehaviour : Behaviour
         if (transformTarget is not null)
         {
             var d = transformTarget.Transform.Position - Transform.Position;
-            if (d != Vector2.Zero)
-            {
-                Transform.Rotation = -MathF.Atan2(d.X, d.Y) * (180f / MathF.PI);
-            }
+            Transform.Rotation = -MathF.Atan2(d.X, d.Y) * (180f / MathF.PI);
         }
 
         Rotate(SceneObject, -(movementX * RotateSpeed));
