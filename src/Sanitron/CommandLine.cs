@@ -56,7 +56,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--uncapped")
+            if (inline is not null && IsSwitch(name))
             {
                 // "--fullscreen=0" must not quietly mean "--fullscreen".
                 return Fail($"{name} is a switch and takes no value, not '{inline}' (leave it out to turn it off).");
@@ -116,6 +116,9 @@ public static class CommandLine
             ? null
             : $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", names)}.";
     }
+
+    private static bool IsSwitch(string name) =>
+        name is "--help" or "-h" or "--fullscreen" or "--uncapped" or "--report-startup";
 
     private static bool IsValueOption(string name) =>
         name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds" or "--data-dir";

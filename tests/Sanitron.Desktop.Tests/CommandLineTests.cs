@@ -53,6 +53,7 @@ public sealed class CommandLineTests
     [InlineData("demo", "Unexpected argument 'demo'")]
     [InlineData("--fullscreen=0", "--fullscreen is a switch and takes no value, not '0'")]
     [InlineData("--uncapped=yes", "--uncapped is a switch and takes no value, not 'yes'")]
+    [InlineData("--report-startup=0", "--report-startup is a switch and takes no value, not '0'")]
     public void A_bad_value_is_named_in_the_message(string args, string message)
     {
         var result = CommandLine.Parse(args.Split('|'));
