@@ -274,17 +274,20 @@ public sealed partial class UiSystem
         }
     }
 
-    private bool HasHotkey(Key key)
+    private bool HasHotkey(Key key) => HotkeyButton(key) is not null;
+
+    // The button a hotkey clicks: the topmost usable one that has it.
+    private Button? HotkeyButton(Key key)
     {
-        for (var i = 0; i < selectables.Count; i++)
+        for (var i = selectables.Count - 1; i >= 0; i--)
         {
             if (selectables[i] is Button { IsInteractable: true } b && b.HasHotkey(key) && b.Node is { BlocksRaycasts: true, Alpha: > 0 })
             {
-                return true;
+                return b;
             }
         }
 
-        return false;
+        return null;
     }
 
     // The control that way from the focus: ahead of it, and nearest counting a sideways step as two.
@@ -336,15 +339,11 @@ public sealed partial class UiSystem
             return;
         }
 
-        for (var i = selectables.Count - 1; i >= 0; i--)
+        if (HotkeyButton(Key.Escape) is Button back)
         {
-            if (selectables[i] is Button { IsInteractable: true } b && b.HasHotkey(Key.Escape) && b.Node is { BlocksRaycasts: true, Alpha: > 0 })
-            {
-                input.TakeGamepadButton(GamepadButton.East);
-                layoutCurrent = false;
-                b.Click();
-                return;
-            }
+            input.TakeGamepadButton(GamepadButton.East);
+            layoutCurrent = false;
+            back.Click();
         }
     }
 
