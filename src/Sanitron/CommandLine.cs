@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sanitron.Engine;
 
 namespace Sanitron;
 
@@ -31,8 +32,8 @@ public static class CommandLine
           --help                show this text
         """;
 
-    private const int MinWindow = 160;
-    private const int MaxWindow = 16384;
+    private const int MinWindow = WindowState.MinSide;
+    private const int MaxWindow = WindowState.MaxSide;
 
     /// <summary>Reads the arguments into options, or an error message.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)

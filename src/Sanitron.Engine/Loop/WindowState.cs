@@ -7,6 +7,12 @@ namespace Sanitron.Engine;
 /// </summary>
 public sealed class WindowState
 {
+    /// <summary>Smallest window side in pixels the game opens or keeps.</summary>
+    public const int MinSide = 160;
+
+    /// <summary>Largest window side in pixels the game opens or keeps.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Whether the window covers the screen.</summary>
     public bool Fullscreen { get; set; }
 

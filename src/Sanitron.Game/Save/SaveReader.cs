@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Sanitron.Engine;
 
 namespace Sanitron.Game;
 
@@ -17,12 +18,6 @@ public static class SaveReader
     /// <param name="Unreadable">Why the file could not be read at all, or null.</param>
     /// <param name="LeftOut">The parts left out of a readable file, in reading order.</param>
     public sealed record Result(SaveState? State, string? Unreadable, IReadOnlyList<string> LeftOut);
-
-    /// <summary>Smallest and largest window side kept, in pixels (the command line's range).</summary>
-    public const int MinWindowSide = 160;
-
-    /// <inheritdoc cref="MinWindowSide"/>
-    public const int MaxWindowSide = 16384;
 
     /// <summary>Reads <paramref name="bytes"/>; <paramref name="knownLevels"/> are the levelNames this game has.</summary>
     public static Result Read(ReadOnlySpan<byte> bytes, IReadOnlyCollection<string> knownLevels)
@@ -207,7 +202,7 @@ public static class SaveReader
         Keep(value, value is null || value.Value is >= 0f and <= 1f, what, leftOut);
 
     private static int? Side(int? value, string what, List<string> leftOut) =>
-        Keep(value, value is null or >= MinWindowSide and <= MaxWindowSide, what, leftOut);
+        Keep(value, value is null or >= WindowState.MinSide and <= WindowState.MaxSide, what, leftOut);
 
     private static T? Keep<T>(T? value, bool inRange, string what, List<string> leftOut)
         where T : struct
