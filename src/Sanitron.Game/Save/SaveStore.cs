@@ -63,12 +63,15 @@ public sealed class SaveStore
         var main = ReadFile(SavePath, knownLevels);
         if (main is null)
         {
-            if (ReadFile(BackupPath, knownLevels) is { State: SaveState previous, LeftOut.Count: 0 })
+            return ReadFile(BackupPath, knownLevels) switch
             {
-                return new LoadResult(previous, null, Clean: false);
-            }
+                null => new LoadResult(null, null, Clean: true),
+                { State: SaveState previous, LeftOut.Count: 0 } => new LoadResult(previous, null, Clean: false),
 
-            return new LoadResult(null, null, Clean: true);
+                // The backup is replaced by the next save but one: what it holds that cannot be trusted is kept aside first.
+                { State: SaveState previous } partly => new LoadResult(previous, $"The save was missing, so the save before it was used, leaving out {string.Join("; ", partly.LeftOut)}. {KeptAs(MoveAside(BackupPath, "partly-read", stamp))}", Clean: false),
+                var unreadable => new LoadResult(null, $"The save was missing and the one before it could not be read ({unreadable.Unreadable}), so the game starts afresh. {KeptAs(MoveAside(BackupPath, "unreadable", stamp))}", Clean: false),
+            };
         }
 
         if (main.State is SaveState state)

@@ -143,6 +143,24 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "save.partly-read-20261223-161500.json")));
     }
 
+    [Theory]
+    [InlineData("""{ "formatVersion": 1, "profile": { "totalScore": 5 }, "levels": { "Level2": { "isUnlocked": true, "lastScore": -40 } } }""", "save.previous.partly-read-20261223-161500.json", "leaving out Level2's last score")]
+    [InlineData("also broken", "save.previous.unreadable-20261223-161500.json", "starts afresh")]
+    public void With_the_save_gone_a_doubtful_backup_is_kept_aside_before_the_next_saves_replace_it(string backup, string keptAs, string notice)
+    {
+        File.WriteAllText(store.BackupPath, backup);
+
+        var loaded = store.Load(Known, new DateTime(2026, 12, 23, 16, 15, 0));
+        store.Write(SaveSamples.State(1));
+        store.Write(SaveSamples.State(2));
+
+        Assert.False(loaded.Clean);
+        Assert.Contains(notice, loaded.Notice);
+        Assert.Contains(keptAs, loaded.Notice);
+        Assert.Equal(backup, File.ReadAllText(Path.Combine(folder, keptAs)));
+        Assert.Equal(loaded.State is null ? null : 5, loaded.State?.Profile?.TotalScore);
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_throws_and_leaves_the_old_save_alone()
     {
