@@ -8,7 +8,7 @@ namespace Sanitron.Content.Tests.Scenes.Town;
 /// <summary>
 /// The fairness sweep of the six levels: each played on ten seeds by nobody, by an average player and
 /// by the expert bot, with the wins and the median time left. It takes minutes, so it runs only when
-/// asked for: <c>SANITRON_SWEEPS=1 dotnet test --filter LevelSweep</c> (or <c>run/level-sweeps</c>),
+/// asked for: <c>SANITRON_SWEEPS=1 dotnet test --filter LevelSweep</c> (or <c>scripts/level-sweeps.sh</c>),
 /// with the table in the test output and, when <c>SANITRON_SWEEP_TABLE</c> names a file, written there.
 /// </summary>
 public sealed class LevelSweepTests(ITestOutputHelper output)

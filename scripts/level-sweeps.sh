@@ -3,7 +3,7 @@
 # (0.35 s reaction, 1.3 s between shots, no leading) and by the expert bot, printed as a table of wins
 # and median time left, and checked: the average player wins Level 1 on 9 of 10 seeds with 20 s left
 # and less often level by level, the expert wins every level on 9 of 10 seeds, nobody wins by idling.
-# Takes a few minutes. Usage: bench/level-sweeps.sh [TABLE.md]
+# Takes a few minutes. Usage: scripts/level-sweeps.sh [TABLE.md]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 table="$(realpath -m "${1:-$(mktemp -t level-sweep.XXXXXX.md)}")"
