@@ -41,6 +41,13 @@ public sealed class TrailRenderer : Renderer
     {
         var now = Runtime.Time.Time;
         var (position, _) = Transform.DrawPlacement(Runtime.Time.FixedStepBlend);
+        if (count > 0 && now - times[(first + count - 1) % MaxPoints] > Duration)
+        {
+            // Nothing was noted for longer than the trail lasts (the object was switched off, say,
+            // and may be somewhere else now): start afresh rather than streak across the town.
+            count = 0;
+        }
+
         if (count == MaxPoints)
         {
             first = (first + 1) % MaxPoints;

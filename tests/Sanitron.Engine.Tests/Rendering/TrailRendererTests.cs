@@ -36,4 +36,26 @@ public class TrailRendererTests
         Assert.True(lines[^1].Color.A <= 1f && lines[^1].Thickness <= 0.4f * 40f);
         Assert.True(trail.PointCount <= 9);
     }
+
+    [Fact]
+    public void A_trail_switched_off_and_on_elsewhere_starts_afresh()
+    {
+        var runtime = Fixture.Runtime();
+        CameraTests.AddCamera(runtime, Vector2.Zero);
+        var shot = runtime.CreateObject("shot");
+        var trail = shot.AddBehaviour(new TrailRenderer { Duration = 0.1f });
+        for (var k = 0; k < 10; k++)
+        {
+            shot.Transform.Position = new Vector2(k * 0.2f, 0f);
+            runtime.RunFrame(1f / 60f);
+        }
+
+        shot.SetActive(false);
+        runtime.RunFrames(20, 1f / 60f);
+        shot.Transform.Position = new Vector2(-8f, 3f);
+        shot.SetActive(true);
+        runtime.RunFrame(1f / 60f);
+
+        Assert.Equal(1, trail.PointCount);
+    }
 }
