@@ -10,7 +10,8 @@ namespace Sanitron.Soak;
 /// <summary>
 /// The memory soak: the real game in a window, cycling main menu → level list → a level played by
 /// the scripted player → result → main menu for as long as asked, and sampling the managed heap
-/// (after a full collection) and the resident memory each time the main menu comes back.
+/// (live after a full collection, and committed), the resident memory and the number of scene
+/// objects each time the main menu comes back.
 /// <c>scripts/soak.sh MINUTES OUT.csv</c> runs it under a virtual display.
 /// </summary>
 public static class Program
@@ -62,7 +63,7 @@ public static class Program
         {
             this.duration = duration;
             samples = new StreamWriter(csv) { AutoFlush = true };
-            samples.WriteLine("cycle,seconds,managed_mb,rss_mb");
+            samples.WriteLine("cycle,seconds,managed_mb,gc_committed_mb,rss_mb,objects");
         }
 
         public int Cycles { get; private set; }
@@ -86,7 +87,7 @@ public static class Program
                 bot = null;
                 if (scene == HomeScene.Name)
                 {
-                    Sample(Cycles);
+                    Sample(runtime, Cycles);
                     if (clock.Elapsed >= duration)
                     {
                         runtime.Quit();
@@ -142,14 +143,15 @@ public static class Program
             }
         }
 
-        private void Sample(int cycle)
+        private void Sample(GameRuntime runtime, int cycle)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
             var managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
             var rss = ResidentMegabytes();
-            var line = string.Create(CultureInfo.InvariantCulture, $"{cycle},{clock.Elapsed.TotalSeconds:F0},{managed:F1},{rss:F1}");
+            var line = string.Create(CultureInfo.InvariantCulture, $"{cycle},{clock.Elapsed.TotalSeconds:F0},{managed:F1},{committed:F1},{rss:F1},{runtime.Objects.Count}");
             samples.WriteLine(line);
             Console.WriteLine(line);
         }
