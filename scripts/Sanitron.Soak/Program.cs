@@ -22,6 +22,9 @@ public static class Program
         var csv = args.Length > 1 ? args[1] : "soak.csv";
         var dataDir = args.Length > 2 ? args[2] : Directory.CreateTempSubdirectory("sanitron-soak-").FullName;
 
+        // "menus" leaves the level out (main menu and level list only), to tell where memory goes.
+        var menusOnly = args.Length > 3 && args[3] == "menus";
+
         var runtime = new GameRuntime(seed: 11);
         var folders = UserFolders.Resolve(dataDir);
         using var logFile = LogFile.Open(Path.Combine(folders.State, "logs"));
@@ -35,7 +38,7 @@ public static class Program
             return 1;
         }
 
-        var driver = new Driver(TimeSpan.FromMinutes(minutes), csv);
+        var driver = new Driver(TimeSpan.FromMinutes(minutes), csv, menusOnly);
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             StartScene = HomeScene.Name,
@@ -57,11 +60,13 @@ public static class Program
         private int framesInScene;
         private Key? held;
         private bool backFromResult;
+        private readonly bool menusOnly;
         private LevelBot? bot;
 
-        public Driver(TimeSpan duration, string csv)
+        public Driver(TimeSpan duration, string csv, bool menusOnly)
         {
             this.duration = duration;
+            this.menusOnly = menusOnly;
             samples = new StreamWriter(csv) { AutoFlush = true };
             samples.WriteLine("cycle,seconds,managed_mb,gc_committed_mb,rss_mb,objects");
         }
@@ -127,7 +132,7 @@ public static class Program
             Key? press = scene switch
             {
                 _ when scene == HomeScene.Name => Key.Enter,
-                _ when scene == LevelListScene.Name => backFromResult ? Key.Escape : Key.Enter,
+                _ when scene == LevelListScene.Name => backFromResult || menusOnly ? Key.Escape : Key.Enter,
                 _ when scene == LevelWinScene.Name => Key.Escape,
                 _ => null,
             };

@@ -75,6 +75,10 @@ public static class SceneCatalog
             return string.Join(Environment.NewLine + "Sanitron: ", art.Select(line => $"the game's art could not be loaded: {line}"));
         }
 
+        // Each scene change gives the C heap's freed memory back: drawing a level (Raylib and, under a
+        // software renderer, the GL driver) frees much of what it takes, but glibc would keep it.
+        runtime.Scenes.SceneLoaded += _ => NativeHeap.Trim();
+
         var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
         ProgressKeeper.Install(runtime, game, saveFolder is null ? null : new SaveStore(saveFolder));
         SocialSetup.EnsureNetwork(runtime, () => links);
