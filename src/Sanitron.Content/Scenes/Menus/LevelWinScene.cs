@@ -95,11 +95,11 @@ public static class LevelWinScene
         });
     }
 
-    /// <summary>The colour of each count on the chart and its legend: healthy, contacted, infected.</summary>
+    /// <summary>The name (the introductions' word, "exposed", for contacted people) and colour of each count on the chart and its legend.</summary>
     public static readonly (string Name, Color Colour, ChartMarker Marker, bool Dashed)[] Counts =
     [
         ("Healthy", UiTheme.Teal, ChartMarker.Circle, false),
-        ("Contacted", UiTheme.Amber, ChartMarker.Square, true),
+        ("Exposed", UiTheme.Amber, ChartMarker.Square, true),
         ("Infected", UiTheme.Magenta, ChartMarker.Ring, false),
     ];
 

@@ -54,7 +54,7 @@ public sealed class ResultReportTests
         Assert.Equal((h.ToString(), c.ToString(), i.ToString()), (s.healthyText!.Value, s.contactedText!.Value, s.infectedText!.Value));
 
         var chart = s.outbreakChart!;
-        Assert.Equal(["Healthy", "Contacted", "Infected"], chart.Lines.Select(l => l.Name).ToArray());
+        Assert.Equal(["Healthy", "Exposed", "Infected"], chart.Lines.Select(l => l.Name).ToArray());
         Assert.Equal(3, chart.Lines.Select(l => l.Marker).Distinct().Count());
         Assert.Equal(report.Samples.Select(p => new Vector2(p.Time, p.Healthy)), chart.Lines[0].Points);
         Assert.Equal(report.Samples.Select(p => new Vector2(p.Time, p.Contacted)), chart.Lines[1].Points);
