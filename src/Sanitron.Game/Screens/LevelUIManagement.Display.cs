@@ -10,9 +10,9 @@ public partial class LevelUIManagement
     {
         try
         {
-            Write(HealthyText, HudFormat.Count(h));
-            Write(InfectedText, HudFormat.Count(i));
-            Write(ContactedText, HudFormat.Count(c));
+            Labels.Write(HealthyText, HudFormat.Count(h));
+            Labels.Write(InfectedText, HudFormat.Count(i));
+            Labels.Write(ContactedText, HudFormat.Count(c));
         }
         catch (Exception ex)
         {
@@ -23,10 +23,10 @@ public partial class LevelUIManagement
     }
 
     /// <summary>Shows the remaining play time in whole seconds. Called by the level manager every frame of play.</summary>
-    public void UpdateTimer(float newTime) => Write(TimerText, HudFormat.PlayTime(newTime));
+    public void UpdateTimer(float newTime) => Labels.Write(TimerText, HudFormat.PlayTime(newTime));
 
     /// <summary>Shows the score as a whole number. Called by the level manager whenever score is taken.</summary>
-    public void updateScore(float value) => Write(scoreText, HudFormat.Score(value));
+    public void updateScore(float value) => Labels.Write(scoreText, HudFormat.Score(value));
 
     /// <summary>
     /// Shows a gun's remaining shots on the label of the selected gun (the arsenal's DefaultGunType).
@@ -43,7 +43,7 @@ public partial class LevelUIManagement
     /// Shows an ammunition count on a label: "∞" for −1, plain digits otherwise. Called by the HUD at
     /// start-up and by the arsenal when it refreshes one particular gun's label.
     /// </summary>
-    public void AssignBullets(Text? text, int value) => Write(text, HudFormat.Ammunition(value));
+    public void AssignBullets(Text? text, int value) => Labels.Write(text, HudFormat.Ammunition(value));
 
     /// <summary>
     /// Shows the one-up animation at a hospital unit; the clone goes two seconds later. Called by a
@@ -62,12 +62,4 @@ public partial class LevelUIManagement
 
     /// <summary>The ammunition label of a gun; the mask's for any value not listed.</summary>
     internal Text? CountTextOf(GunType gun) => (Measures.Find(gun) ?? Measures.Of(GunType.MASK)).HudCount.Get(this);
-
-    private static void Write(Text? label, string value)
-    {
-        if (label is not null)
-        {
-            label.Value = value;
-        }
-    }
 }

@@ -122,9 +122,9 @@ public partial class LevelUIManagement
 
     private void ShowStartingCounts(LevelConfigurationSystem config)
     {
-        Write(HealthyText, HudFormat.Count(config.TotalHelthyPeopleSpawn));
-        Write(InfectedText, HudFormat.Count(config.TotalInfectedPeopleSpawn));
-        Write(ContactedText, HudFormat.Count(config.TotalContactedPeopleSpawn));
+        Labels.Write(HealthyText, HudFormat.Count(config.TotalHelthyPeopleSpawn));
+        Labels.Write(InfectedText, HudFormat.Count(config.TotalInfectedPeopleSpawn));
+        Labels.Write(ContactedText, HudFormat.Count(config.TotalContactedPeopleSpawn));
         foreach (var measure in Measures.All)
         {
             AssignBullets(measure.HudCount.Get(this), measure.Ammunition(config));

@@ -70,16 +70,16 @@ public partial class LevelWinLost
     private void ShowReport(GameManager game, LevelConfigurationSystem config)
     {
         Report = game.lastPlayReport is { Ended: true } r && r.LevelName == config.levelName ? r : null;
-        SetText(reasonText, Report is null ? "" : ReasonFor(Report.EndReason));
-        SetText(timeUsedText, Report is null ? NoFigure : LineChart.Clock(Report.TimeSpent));
-        SetText(timeLeftText, Report is null ? NoFigure : LineChart.Clock(Report.TimeLeft));
-        SetText(livesSavedText, Report is null ? NoFigure : Number(Report.LivesSaved));
-        SetText(shotsFiredText, Report is null ? NoFigure : Number(Report.ShotsFired));
-        SetText(shotsChangedText, Report is null ? NoFigure : Number(Report.ShotsThatChangedSomeone));
-        SetText(bestTimeText, config.isLevelCompleted && config.bestTimeOfComplete > 0f ? LineChart.Clock(config.bestTimeOfComplete) : NoFigure);
-        SetText(healthyText, Report is null ? NoFigure : Number(Report.End.Healthy));
-        SetText(contactedText, Report is null ? NoFigure : Number(Report.End.Contacted));
-        SetText(infectedText, Report is null ? NoFigure : Number(Report.End.Infected));
+        Labels.Write(reasonText, Report is null ? "" : ReasonFor(Report.EndReason));
+        Labels.Write(timeUsedText, Report is null ? NoFigure : LineChart.Clock(Report.TimeSpent));
+        Labels.Write(timeLeftText, Report is null ? NoFigure : LineChart.Clock(Report.TimeLeft));
+        Labels.Write(livesSavedText, Report is null ? NoFigure : Number(Report.LivesSaved));
+        Labels.Write(shotsFiredText, Report is null ? NoFigure : Number(Report.ShotsFired));
+        Labels.Write(shotsChangedText, Report is null ? NoFigure : Number(Report.ShotsThatChangedSomeone));
+        Labels.Write(bestTimeText, config.isLevelCompleted && config.bestTimeOfComplete > 0f ? LineChart.Clock(config.bestTimeOfComplete) : NoFigure);
+        Labels.Write(healthyText, Report is null ? NoFigure : Number(Report.End.Healthy));
+        Labels.Write(contactedText, Report is null ? NoFigure : Number(Report.End.Contacted));
+        Labels.Write(infectedText, Report is null ? NoFigure : Number(Report.End.Infected));
         DrawOutbreak();
     }
 
@@ -125,14 +125,6 @@ public partial class LevelWinLost
         {
             var name = Measures.Find(use.Measure)?.Intro.Title ?? use.Measure.ToString();
             chart.Marks.Add(new LineChart.Mark(use.Time, measureIcons.GetValueOrDefault(use.Measure), name));
-        }
-    }
-
-    private static void SetText(Text? label, string value)
-    {
-        if (label is not null)
-        {
-            label.Value = value;
         }
     }
 

@@ -47,10 +47,10 @@ public sealed class ShareSheet : Behaviour
     {
         Subject = subject ?? "";
         Body = body ?? "";
-        Write(titleText, title ?? "");
-        Write(subjectText, Subject);
-        Write(bodyText, Body);
-        Write(statusText, "");
+        Labels.Write(titleText, title ?? "");
+        Labels.Write(subjectText, Subject);
+        Labels.Write(bodyText, Body);
+        Labels.Write(statusText, "");
         panel?.SetActive(true);
     }
 
@@ -59,7 +59,7 @@ public sealed class ShareSheet : Behaviour
     {
         AudioManager.Instance?.PlaySound("click");
         Runtime.Clipboard.SetText(Body);
-        Write(statusText, CopiedStatus);
+        Labels.Write(statusText, CopiedStatus);
     }
 
     /// <summary>Opens an e-mail draft with the subject and the text. Bound to the e-mail button.</summary>
@@ -67,7 +67,7 @@ public sealed class ShareSheet : Behaviour
     {
         AudioManager.Instance?.PlaySound("click");
         var opened = ShareAddresses.Open(Runtime, ShareAddresses.MailDraft(Subject, Body));
-        Write(statusText, opened ? MailStatus : NoMailStatus);
+        Labels.Write(statusText, opened ? MailStatus : NoMailStatus);
     }
 
     /// <summary>Hides the sheet. Bound to the close button.</summary>
@@ -75,13 +75,5 @@ public sealed class ShareSheet : Behaviour
     {
         AudioManager.Instance?.PlaySound("click");
         panel?.SetActive(false);
-    }
-
-    private static void Write(Text? label, string value)
-    {
-        if (label is not null)
-        {
-            label.Value = value;
-        }
     }
 }
