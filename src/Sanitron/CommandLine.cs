@@ -22,11 +22,13 @@ public static class CommandLine
           --frame-time SECONDS  give every frame this duration instead of measuring it
           --screenshot FILE     write the last frame to FILE (a .png), at the end or at exit
           --seed N              seed the random numbers (0 or more) so a run repeats
-          --size WxH            open the window W by H pixels (default 1280x720)
+          --size WxH            open the window W by H pixels (default: as it was left,
+                                else 1280x720)
           --fullscreen          start covering the screen (F11 or Alt+Enter toggles)
           --uncapped            draw as fast as possible and print the frame rate at exit
           --data-dir DIR        keep progress, settings and logs in DIR instead of the
-                                player's own folder (~/.local/share/sanitron)
+                                player's own folders (~/.local/share/sanitron and
+                                ~/.local/state/sanitron)
           --report-startup      print when each start-up step ended (seconds since start)
           --dump-sounds DIR     write every sound into DIR as a WAV file, then exit
           --help                show this text
