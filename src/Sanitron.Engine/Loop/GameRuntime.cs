@@ -68,12 +68,9 @@ public sealed partial class GameRuntime
     public T GetSystem<T>()
         where T : EngineSystem, new()
     {
-        foreach (var s in systems)
+        if (FindSystem<T>() is T found)
         {
-            if (s is T t)
-            {
-                return t;
-            }
+            return found;
         }
 
         var created = new T { Runtime = this };
@@ -84,8 +81,20 @@ public sealed partial class GameRuntime
     }
 
     /// <summary>The system of a type if one has been added.</summary>
+    /// <remarks>Asked every frame (a text's font, the focus), so it looks without allocating.</remarks>
     public T? FindSystem<T>()
-        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+        where T : EngineSystem
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Adds a system made by the caller (one per type).</summary>
     public T AddSystem<T>(T system)
