@@ -111,7 +111,6 @@ public sealed class ProgressKeeper : EngineSystem
             return false;
         }
 
-        game.timesPlayed.Clear();
         SaveMapping.ApplyProgress(designer, game);
         game.timesPlayed.Clear();
         Runtime.Log.Info("Progress reset to the start.");
