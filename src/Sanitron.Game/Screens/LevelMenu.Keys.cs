@@ -47,10 +47,9 @@ public partial class LevelMenu
             }
         }
 
-        var buttons = Buttons;
-        for (var k = 0; k < LevelKeys.Length && k < buttons.Length; k++)
+        for (var k = 0; k < LevelKeys.Length; k++)
         {
-            if (!Runtime.Input.WasKeyPressed(LevelKeys[k]) || buttons[k]?.GetBehaviour<Button>() is not Button card)
+            if (!Runtime.Input.WasKeyPressed(LevelKeys[k]) || CardAt(k) is not Button card)
             {
                 continue;
             }
@@ -64,6 +63,10 @@ public partial class LevelMenu
             return;
         }
     }
+
+    // Looked up only when a number key was pressed: Buttons makes a new array each time.
+    private Button? CardAt(int position) =>
+        Buttons is var buttons && position < buttons.Length ? buttons[position]?.GetBehaviour<Button>() : null;
 
     private bool IsUnlocked(int position) =>
         position >= 0 && position < levelConfigurationSystems.Count && levelConfigurationSystems[position] is { isUnlocked: true };
