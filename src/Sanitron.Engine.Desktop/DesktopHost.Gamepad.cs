@@ -25,6 +25,9 @@ public sealed partial class DesktopHost
 
     private const int MaxGamepads = 4;
 
+    /// <summary>Whether a trigger's axis (−1 at rest, 1 pulled all the way) is past <see cref="TriggerPull"/> of its travel.</summary>
+    internal static bool TriggerPulled(float axis) => (axis + 1f) / 2f > TriggerPull;
+
     private void PollGamepad()
     {
         var input = runtime.Input;
@@ -48,8 +51,8 @@ public sealed partial class DesktopHost
             input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(pad, raylib));
         }
 
-        input.SetGamepadButton(EngineButton.LeftTrigger, Raylib.IsGamepadButtonDown(pad, RaylibButton.LeftTrigger2) || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerPull);
-        input.SetGamepadButton(EngineButton.RightTrigger, Raylib.IsGamepadButtonDown(pad, RaylibButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerPull);
+        input.SetGamepadButton(EngineButton.LeftTrigger, Raylib.IsGamepadButtonDown(pad, RaylibButton.LeftTrigger2) || TriggerPulled(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger)));
+        input.SetGamepadButton(EngineButton.RightTrigger, Raylib.IsGamepadButtonDown(pad, RaylibButton.RightTrigger2) || TriggerPulled(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger)));
 
         // Raylib's stick y grows downwards; the engine's grows up.
         input.SetLeftStick(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
