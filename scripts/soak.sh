@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Memory soak of the real game: main menu -> level list -> a level played by the scripted player ->
-# result -> main menu, over and over, for MINUTES (default 30); MODE "menus" leaves the level out. Each return to the main menu writes
+# result -> main menu, over and over, for MINUTES (default 30); LEVEL (default 6, every measure) is
+# played each cycle, "menus" leaves the level out. Each return to the main menu writes
 # a sample (cycle, seconds, managed heap after a full collection and committed by the collector in
 # MB, resident memory in MB, scene objects) to
 # OUT (default soak.csv). Needs Xvfb (it runs under its own virtual display) and keeps its save and
@@ -8,7 +9,7 @@
 set -euo pipefail
 minutes="${1:-30}"
 out="${2:-soak.csv}"
-mode="${3:-full}"   # "menus": main menu and level list only, to tell where memory goes
+mode="${3:-6}"   # the level played each cycle (1-6), or "menus": main menu and level list only
 here="$(cd "$(dirname "$0")" && pwd)"
 dotnet build -c Release "$here/Sanitron.Soak" -v q -nologo
 data="$(mktemp -d -t sanitron-soak-XXXXXX)"

@@ -4,6 +4,7 @@ using Sanitron.Content.Scenes;
 using Sanitron.Content.Tests.Scenes.Town;
 using Sanitron.Engine;
 using Sanitron.Engine.Desktop;
+using Sanitron.Game;
 
 namespace Sanitron.Soak;
 
@@ -12,7 +13,7 @@ namespace Sanitron.Soak;
 /// the scripted player → result → main menu for as long as asked, and sampling the managed heap
 /// (live after a full collection, and committed), the resident memory and the number of scene
 /// objects each time the main menu comes back.
-/// <c>scripts/soak.sh MINUTES OUT.csv</c> runs it under a virtual display.
+/// <c>scripts/soak.sh MINUTES OUT.csv LEVEL</c> runs it under a virtual display.
 /// </summary>
 public static class Program
 {
@@ -22,8 +23,11 @@ public static class Program
         var csv = args.Length > 1 ? args[1] : "soak.csv";
         var dataDir = args.Length > 2 ? args[2] : Directory.CreateTempSubdirectory("sanitron-soak-").FullName;
 
-        // "menus" leaves the level out (main menu and level list only), to tell where memory goes.
-        var menusOnly = args.Length > 3 && args[3] == "menus";
+        // The level to play each cycle (1 to 6, default 6: every measure), or "menus" to leave the
+        // level out (main menu and level list only), to tell where memory goes.
+        var mode = args.Length > 3 ? args[3] : "6";
+        var menusOnly = mode == "menus";
+        var level = menusOnly ? 1 : int.Parse(mode, CultureInfo.InvariantCulture);
 
         var runtime = new GameRuntime(seed: 11);
         var folders = UserFolders.Resolve(dataDir);
@@ -32,13 +36,14 @@ public static class Program
         runtime.Log.ConsoleLevel = LogLevel.Warning;
         runtime.Log.ConsoleShowsAppOnly = true;
         SceneCatalog.RegisterFor(runtime, HomeScene.Name);
-        if (SceneCatalog.StartGame(runtime, HomeScene.Name, folders.Data) is string problem)
+        // Starting "with" the level selects it as the level list would, the levels before it unlocked.
+        if (SceneCatalog.StartGame(runtime, $"Level{level}", folders.Data) is string problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
 
-        var driver = new Driver(TimeSpan.FromMinutes(minutes), csv, menusOnly);
+        var driver = new Driver(TimeSpan.FromMinutes(minutes), csv, menusOnly, level - 1);
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             StartScene = HomeScene.Name,
@@ -61,12 +66,14 @@ public static class Program
         private Key? held;
         private bool backFromResult;
         private readonly bool menusOnly;
+        private readonly int levelIndex;
         private LevelBot? bot;
 
-        public Driver(TimeSpan duration, string csv, bool menusOnly)
+        public Driver(TimeSpan duration, string csv, bool menusOnly, int levelIndex)
         {
             this.duration = duration;
             this.menusOnly = menusOnly;
+            this.levelIndex = levelIndex;
             samples = new StreamWriter(csv) { AutoFlush = true };
             samples.WriteLine("cycle,seconds,managed_mb,gc_committed_mb,rss_mb,objects");
         }
@@ -139,6 +146,12 @@ public static class Program
             if (scene == LevelListScene.Name && backFromResult)
             {
                 backFromResult = false;
+            }
+            else if (scene == LevelListScene.Name && !menusOnly && runtime.FindBehaviour<LevelMenu>() is LevelMenu list)
+            {
+                // The same level every cycle, chosen on the list as a click on its card does.
+                list.LoadLevel(levelIndex);
+                return;
             }
 
             if (press is Key p)
