@@ -33,6 +33,27 @@ public sealed class WindowTests : IDisposable
         Assert.True(ink.Width > ink.Height * 1.4, $"the sign's ink is {ink.Width} × {ink.Height} px");
     }
 
+    [SkippableFact]
+    public void A_staged_play_shows_the_urgent_clock_and_a_used_up_measure()
+    {
+        var shot = Screenshot("play.png", "--scene", "readable-play", "--frames", "600", "--frame-time", "0.0166667", "--seed", "3");
+
+        // The clock's box at the top centre is red in the last seconds; the used-up sanitizer's count is a red 0.
+        var (r, g, b) = shot[715, 30];
+        Assert.True(r > 200 && g < 90 && b < 110, $"expected the urgent clock's red at (715, 30), got {(r, g, b)}");
+        var red = 0;
+        for (var y = 660; y < 695; y++)
+        {
+            for (var x = 490; x < 520; x++)
+            {
+                (r, g, b) = shot[x, y];
+                red += r > 200 && g < 90 && b < 110 ? 1 : 0;
+            }
+        }
+
+        Assert.True(red > 20, $"expected the sanitizer's red 0 near (505, 678), found {red} red pixels");
+    }
+
     [SkippableTheory]
     [InlineData(960, 720, 480, 40, 480, 680, 480, 360)] // 4:3: bars above and below
     [InlineData(1260, 540, 70, 270, 1200, 270, 630, 270)] // 21:9: bars at the sides
