@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Sanitron.Engine;
 
 namespace Sanitron.Content.Art;
 
@@ -34,22 +35,8 @@ public sealed class ArtCache
     /// The current user's art cache: "sanitron/art" in $XDG_CACHE_HOME when that is an absolute path,
     /// else in ~/.cache; null when there is no home folder to put it in.
     /// </summary>
-    public static ArtCache? ForCurrentUser()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home))
-            {
-                return null;
-            }
-
-            root = Path.Combine(home, ".cache");
-        }
-
-        return new ArtCache(Path.Combine(root, "sanitron", "art"));
-    }
+    public static ArtCache? ForCurrentUser() =>
+        UserFolders.Cache() is string cache ? new ArtCache(Path.Combine(cache, "art")) : null;
 
     /// <summary>The entry's file for a picture called <paramref name="name"/> drawn from <paramref name="svg"/> at <paramref name="size"/>.</summary>
     internal string EntryPath(string name, ReadOnlySpan<byte> svg, ArtSize size)

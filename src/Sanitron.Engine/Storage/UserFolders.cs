@@ -61,6 +61,20 @@ public sealed record UserFolders
             chosen: false);
     }
 
+    /// <summary>
+    /// The per-user cache folder, <c>$XDG_CACHE_HOME/sanitron</c> (else <c>~/.cache/sanitron</c>), kept on
+    /// every platform and whatever <c>--data-dir</c> says: what is in it can always be made again. Null
+    /// when there is no home folder to put it in.
+    /// </summary>
+    public static string? Cache(Func<string, string?>? environment = null, string? home = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var xdg = environment("XDG_CACHE_HOME");
+        var usable = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg);
+        return usable || !string.IsNullOrEmpty(home) ? Path.Combine(XdgBase(xdg, home, ".cache"), XdgFolderName) : null;
+    }
+
     // An XDG variable counts only when it holds an absolute path; otherwise the default below home.
     private static string XdgBase(string? value, string home, params string[] fallback) =>
         !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine([home, .. fallback]);
