@@ -4,7 +4,8 @@ namespace Sanitron.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Sanitron.Bench -- --filter '*'</c>;
-/// <c>-- --menu-soak MINUTES</c> runs the main menu soak instead (<see cref="MenuSoak"/>).
+/// <c>-- --menu-soak MINUTES</c> runs the main menu soak instead (<see cref="MenuSoak"/>), <c>-- --crowd
+/// PEOPLE SECONDS</c> a quick timing of the crowded town (<see cref="CrowdRun"/>).
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,11 @@ public static class Program
         if (args.Length == 2 && args[0] == "--menu-soak" && int.TryParse(args[1], out var minutes) && minutes > 0)
         {
             return MenuSoak.Run(minutes);
+        }
+
+        if (args.Length == 3 && args[0] == "--crowd" && int.TryParse(args[1], out var people) && int.TryParse(args[2], out var seconds) && people > 0 && seconds > 0)
+        {
+            return CrowdRun.Run(people, seconds);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

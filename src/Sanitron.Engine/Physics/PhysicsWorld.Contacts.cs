@@ -19,11 +19,17 @@ public sealed partial class PhysicsWorld
     private Collider? sweeping;
     private bool delivering;
 
+    /// <summary>
+    /// Hears every contact as it is delivered, before the behaviours do: tests that prove the order of
+    /// contacts keep a trace of it. Null in play.
+    /// </summary>
+    internal IContactTrace? Trace { get; set; }
+
     private enum ContactEvent
     {
-        Enter,
-        Stay,
-        Exit,
+        Enter = ContactKind.Enter,
+        Stay = ContactKind.Stay,
+        Exit = ContactKind.Exit,
     }
 
     // Called by Aether inside its step (the world is locked): only records what began.
@@ -218,6 +224,7 @@ public sealed partial class PhysicsWorld
     // The collider's own object hears of it, and so does its rigid body's object when that is another.
     private void SendSides(Collider self, Collider other, ContactEvent what, Collision? collision)
     {
+        Trace?.Delivered(collision is not null ? ContactKind.Collision : (ContactKind)what, self, other, collision);
         Send(self.SceneObject, other, what, collision);
         if (self.Body?.RigidBody?.SceneObject is { } owner && owner != self.SceneObject)
         {
