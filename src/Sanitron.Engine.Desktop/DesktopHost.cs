@@ -53,8 +53,14 @@ public sealed partial class DesktopHost
     /// </summary>
     public int Run()
     {
-        if (!OpenWindow())
+        if (OpenWindow() is string problem)
         {
+            // What the app's own set-up found meanwhile (a broken data file) is the fault to report.
+            if (options.Prepare?.Invoke() != false)
+            {
+                runtime.Log.Error(problem);
+            }
+
             return ExitFailure;
         }
 
@@ -67,6 +73,11 @@ public sealed partial class DesktopHost
             painter = new RaylibPainter(options.FontFolder, runtime.Log) { Mipmaps = !softwareRendered };
             runtime.GetSystem<WorldRenderer>();
             runtime.Input.SetScreenSize(painter.ScreenSize);
+            if (options.Prepare is { } prepare && !prepare())
+            {
+                return ExitFailure;
+            }
+
             if (options.StartScene is string scene && !runtime.Scenes.LoadNow(scene))
             {
                 return ExitFailure;
@@ -100,15 +111,15 @@ public sealed partial class DesktopHost
         return status;
     }
 
-    private bool OpenWindow()
+    // Returns why the window could not be opened, or null once it is open.
+    private string? OpenWindow()
     {
         // The probe keeps its connection until the window has one: see DisplayProbe for why.
         var probe = platform.Probe();
         using var held = probe.Connection;
         if (probe.Problem is string problem)
         {
-            runtime.Log.Error($"Sanitron could not open its window: {problem}");
-            return false;
+            return $"Sanitron could not open its window: {problem}";
         }
 
         if (ReferenceEquals(platform, WindowPlatform.Raylib))
@@ -120,8 +131,7 @@ public sealed partial class DesktopHost
         platform.Open(options.Width, options.Height, options.Title, softwareRendered);
         if (!platform.IsReady())
         {
-            runtime.Log.Error("Sanitron could not open its window: the display refused an OpenGL 3.3 window (the log file has the window system's own words).");
-            return false;
+            return "Sanitron could not open its window: the display refused an OpenGL 3.3 window (the log file has the window system's own words).";
         }
 
         // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
@@ -138,7 +148,7 @@ public sealed partial class DesktopHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        return true;
+        return null;
     }
 
     // A size kept from a bigger screen (another monitor, a docked laptop) is cut down to this one.

@@ -48,6 +48,15 @@ public sealed record DesktopHostOptions
     /// <summary>The folder the fonts are read from.</summary>
     public string FontFolder { get; init; } = RaylibPainter.DefaultFontFolder;
 
+    /// <summary>
+    /// The app's last step of set-up, run on this thread once the window, the sound device and the
+    /// painter are ready and before the start scene loads, so the app can make its data beside the
+    /// window opening. Returning false ends the run with <see cref="DesktopHost.ExitFailure"/> (the app
+    /// has said why). When the window cannot open, it still runs first, and a problem it reports is
+    /// the one the run ends with, not the window's.
+    /// </summary>
+    public Func<bool>? Prepare { get; init; }
+
     /// <summary>Called every frame after the input is read and before the frame runs: a scripted player (the soak) drives the game here.</summary>
     public Action<GameRuntime>? BeforeFrame { get; init; }
 }

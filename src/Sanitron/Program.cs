@@ -56,14 +56,13 @@ internal static class Program
             return DesktopHost.ExitFailure;
         }
 
-        SoundRegistry.BeginRendering();
-
         // The art is rasterised once per user and machine, then read back at each start.
         TownArt.UseCache(ArtCache.ForCurrentUser());
 
-        // Checking and reading the art runs beside registering the scenes and reading the game's data;
-        // whoever needs the library first waits for it (a broken file fails there as it would have).
-        _ = Task.Run(() => TownArt.Library);
+        // The game's data and art are read and checked on workers while the window opens; the sounds
+        // render on threads of their own. The set-up waits for the data once the window is up.
+        var data = GameData.StartLoading();
+        SoundRegistry.BeginRendering();
         var runtime = new GameRuntime(options.Seed);
         if (options.Frames is null)
         {
@@ -75,7 +74,7 @@ internal static class Program
         using var logFile = AppLog.Start(runtime.Log, folders);
         try
         {
-            return Play(options, runtime, folders, screenshot, startup);
+            return Play(options, runtime, folders, screenshot, startup, data);
         }
         finally
         {
@@ -83,7 +82,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options, GameRuntime runtime, UserFolders folders, string? screenshot, StartupTimeline? startup)
+    private static int Play(AppOptions options, GameRuntime runtime, UserFolders folders, string? screenshot, StartupTimeline? startup, GameData data)
     {
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
@@ -96,13 +95,8 @@ internal static class Program
         // changes the player's save.
         FolderSync.Install();
         var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
-        if (SceneCatalog.StartGame(runtime, scene, saveFolder) is string problem)
-        {
-            AppLog.Problem(runtime.Log, problem);
-            return DesktopHost.ExitFailure;
-        }
-
-        startup?.Mark("game data and art");
+        var start = GameStart.Begin(runtime, scene, saveFolder, data);
+        startup?.Mark("settings");
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             // The window as the player left it, unless the command line says otherwise.
@@ -117,6 +111,17 @@ internal static class Program
             ReportFrameRate = options.Uncapped,
             ScreenshotPath = screenshot,
             Startup = startup,
+            Prepare = () =>
+            {
+                if (start.Finish() is string problem)
+                {
+                    AppLog.Problem(runtime.Log, problem);
+                    return false;
+                }
+
+                startup?.Mark("game data and art");
+                return true;
+            },
         });
         // Ctrl+C in a terminal or a polite kill ends the game as closing its window would, so the
         // progress is saved on the way out.

@@ -1,4 +1,3 @@
-using Sanitron.Content;
 using Sanitron.Content.Art;
 using Sanitron.Content.Scenes;
 using Sanitron.DevScenes;
@@ -51,38 +50,9 @@ public static class SceneCatalog
     /// player's save from <paramref name="saveFolder"/> on top (none is read or written when it is null);
     /// when the first scene is a level, selects it as the level list would. Returns a message naming the
     /// faulty file and field when a data asset is malformed, or naming the art file when a picture is
-    /// missing or not a usable SVG (one line each), otherwise null.
+    /// missing or not a usable SVG (one line each), otherwise null. (The app does the same in two halves
+    /// around the opening of its window: <see cref="GameStart"/>.)
     /// </summary>
-    public static string? StartGame(GameRuntime runtime, string firstScene, string? saveFolder)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        GameSetup setup;
-        SocialLinks links;
-        try
-        {
-            setup = GameSetup.Load();
-            links = SocialSetup.LoadLinks();
-        }
-        catch (AssetLoadException ex)
-        {
-            return $"the game's data could not be loaded: {ex.Message}";
-        }
-
-        // Every picture is read and checked now, inside the start-up's error handling: a bad or
-        // missing art file stops the game here with its name, like a bad data file.
-        if (GameArt.Problems(() => TownArt.Library) is { Count: > 0 } art)
-        {
-            return string.Join(Environment.NewLine + "Sanitron: ", art.Select(line => $"the game's art could not be loaded: {line}"));
-        }
-
-        // Each scene change gives the C heap's freed memory back: drawing a level (Raylib and, under a
-        // software renderer, the GL driver) frees much of what it takes, but glibc would keep it.
-        runtime.Scenes.SceneLoaded += _ => NativeHeap.Trim();
-
-        var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
-        ProgressKeeper.Install(runtime, game, saveFolder is null ? null : new SaveStore(saveFolder));
-        SocialSetup.EnsureNetwork(runtime, () => links);
-        GameSetup.SelectLevel(game, firstScene);
-        return null;
-    }
+    public static string? StartGame(GameRuntime runtime, string firstScene, string? saveFolder) =>
+        GameStart.Begin(runtime, firstScene, saveFolder, GameData.StartLoading()).Finish();
 }

@@ -32,6 +32,39 @@ public sealed class HostFailureTests : IDisposable
         Assert.DoesNotContain(runtime.Log.Entries, e => e.Message.Contains("nowhere", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_apps_own_set_up_runs_while_the_window_fails_and_its_problem_is_the_one_reported(bool setUpFails)
+    {
+        var runtime = new GameRuntime(logToConsole: false);
+        var prepared = 0;
+        var host = new DesktopHost(runtime, new DesktopHostOptions
+        {
+            StartScene = "nowhere",
+            Prepare = () =>
+            {
+                prepared++;
+                if (setUpFails)
+                {
+                    runtime.Log.Error("the game's data could not be loaded");
+                }
+
+                return !setUpFails;
+            },
+        }, new WindowPlatform
+        {
+            Probe = () => new("the display :9 does not answer", false, null),
+            Open = (_, _, _, _) => throw new InvalidOperationException("opened"),
+            IsReady = () => throw new InvalidOperationException("asked"),
+        });
+
+        Assert.Equal(DesktopHost.ExitFailure, host.Run());
+        Assert.Equal(1, prepared);
+        var errors = runtime.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(setUpFails ? ["the game's data could not be loaded"] : ["Sanitron could not open its window: the display :9 does not answer"], errors);
+    }
+
     [Fact]
     public void A_display_that_does_not_answer_is_not_asked_for_a_window()
     {

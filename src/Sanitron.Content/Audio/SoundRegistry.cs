@@ -37,14 +37,53 @@ public static class SoundRegistry
         new("ambulance", SoundType.SpecialEffect, 0.7f),
     ];
 
-    // Each clip renders on a background thread from the moment the clips are first asked for, so
-    // the window opens and the first scene builds meanwhile; a sound waits only if it plays before
-    // its rendering is done. Music comes first in the recipes, so the menu tune is ready soonest.
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips =
-        new(() => SoundLibrary.Recipes.ToDictionary(
-            r => r.Name,
-            r => new AudioClip(r.Name, Task.Run(() => r.Build().Pcm), Mix.SampleRate),
-            StringComparer.Ordinal));
+    // The clips render on a few background threads of their own, in the order of the recipes (music
+    // first, so the menu tune is ready soonest), from the moment the clips are first asked for: the
+    // window opens and the first scene builds meanwhile, and the thread pool stays free for the art and
+    // the data that the first frame waits for. A sound waits only if it plays before its rendering is done.
+    private const int RenderingThreads = 2;
+
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(StartRendering);
+
+    private static Dictionary<string, AudioClip> StartRendering()
+    {
+        var recipes = SoundLibrary.Recipes;
+        var results = new TaskCompletionSource<short[]>[recipes.Count];
+        for (var i = 0; i < results.Length; i++)
+        {
+            results[i] = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+
+        var next = -1;
+        void Render()
+        {
+            for (var i = Interlocked.Increment(ref next); i < recipes.Count; i = Interlocked.Increment(ref next))
+            {
+                try
+                {
+                    results[i].SetResult(recipes[i].Build().Pcm);
+                }
+                catch (Exception e)
+                {
+                    // Surfaces where the clip is first played or read, naming it.
+                    results[i].SetException(e);
+                }
+            }
+        }
+
+        for (var t = 0; t < RenderingThreads; t++)
+        {
+            new Thread(Render) { IsBackground = true, Name = "Sound rendering", Priority = ThreadPriority.BelowNormal }.Start();
+        }
+
+        var clips = new Dictionary<string, AudioClip>(recipes.Count, StringComparer.Ordinal);
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            clips[recipes[i].Name] = new AudioClip(recipes[i].Name, results[i].Task, Mix.SampleRate);
+        }
+
+        return clips;
+    }
 
     /// <summary>Starts rendering every clip in the background (the app calls it first thing); repeated calls do nothing.</summary>
     public static void BeginRendering() => _ = Clips.Value;

@@ -52,17 +52,27 @@ public sealed class ProgressKeeper : EngineSystem
     /// </summary>
     public static ProgressKeeper Install(GameRuntime runtime, GameManager game, SaveStore? store)
     {
+        ArgumentNullException.ThrowIfNull(game);
+        var known = game.levelConfigurationSystems.Where(l => l is not null).Select(l => l.levelName).ToHashSet(StringComparer.Ordinal);
+        return Install(runtime, game, store, store?.Load(known));
+    }
+
+    /// <summary>
+    /// Makes the keeper as <see cref="Install(GameRuntime, GameManager, SaveStore?)"/> does, with the
+    /// save already read from <paramref name="store"/> (<paramref name="loaded"/>, once: reading
+    /// moves a bad file aside), so a start-up can read it early for the window's size.
+    /// </summary>
+    public static ProgressKeeper Install(GameRuntime runtime, GameManager game, SaveStore? store, SaveStore.LoadResult? loaded)
+    {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(game);
         var keeper = new ProgressKeeper(store, SaveMapping.Capture(game, null, null));
         runtime.AddSystem(keeper);
-        if (store is null)
+        if (store is null || loaded is null)
         {
             return keeper;
         }
 
-        var known = game.levelConfigurationSystems.Where(l => l is not null).Select(l => l.levelName).ToHashSet(StringComparer.Ordinal);
-        var loaded = store.Load(known);
         if (loaded.State is SaveState state)
         {
             SaveMapping.ApplyProgress(state, game);

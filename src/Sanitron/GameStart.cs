@@ -1,0 +1,128 @@
+using Sanitron.Content;
+using Sanitron.Content.Art;
+using Sanitron.Content.Scenes;
+using Sanitron.Engine;
+using Sanitron.Game;
+
+namespace Sanitron;
+
+/// <summary>
+/// The game's data and art, read and checked on workers from the first line of the start-up, so the
+/// window opens meanwhile. <see cref="Wait"/> hands them over (or the message naming what is wrong).
+/// </summary>
+public sealed class GameData
+{
+    private readonly Task<(GameSetup Setup, SocialLinks Links)> data;
+    private readonly Task<IReadOnlyList<string>> art;
+
+    private GameData(Task<(GameSetup, SocialLinks)> data, Task<IReadOnlyList<string>> art)
+    {
+        this.data = data;
+        this.art = art;
+    }
+
+    /// <summary>Starts reading the game's data assets and its art library (choose the art's cache first).</summary>
+    public static GameData StartLoading()
+    {
+        // The art first: its files are spread over the thread pool, and it takes longest.
+        var art = Task.Run(() => GameArt.Problems(() => TownArt.Library));
+        var data = Task.Run(() => (GameSetup.Load(), SocialSetup.LoadLinks()));
+        return new GameData(data, art);
+    }
+
+    /// <summary>
+    /// Waits for the data and the art. Returns null with <paramref name="setup"/> and
+    /// <paramref name="links"/> when both are sound, else a message naming the faulty file and field,
+    /// or the art file, one line each (the data's fault first).
+    /// </summary>
+    public string? Wait(out GameSetup setup, out SocialLinks links)
+    {
+        setup = null!;
+        links = null!;
+        try
+        {
+            (setup, links) = data.GetAwaiter().GetResult();
+        }
+        catch (AssetLoadException ex)
+        {
+            return $"the game's data could not be loaded: {ex.Message}";
+        }
+
+        // Every picture was read and checked: a bad or missing art file stops the game here with its
+        // name, like a bad data file.
+        var problems = art.GetAwaiter().GetResult();
+        return problems.Count > 0
+            ? string.Join(Environment.NewLine + "Sanitron: ", problems.Select(line => $"the game's art could not be loaded: {line}"))
+            : null;
+    }
+}
+
+/// <summary>
+/// The game's start-up in two halves around the opening of the window. <see cref="Begin"/> (before the
+/// window) reads the player's save, so the window opens at the size kept in it, while the data and art
+/// are still being read; <see cref="Finish"/> (once the window is open) waits for them, makes the game
+/// and audio managers, puts the save on top and selects the first level.
+/// </summary>
+public sealed class GameStart
+{
+    private readonly GameRuntime runtime;
+    private readonly string firstScene;
+    private readonly GameData data;
+    private readonly SaveStore? store;
+    private readonly SaveStore.LoadResult? save;
+
+    private GameStart(GameRuntime runtime, string firstScene, GameData data, SaveStore? store, SaveStore.LoadResult? save)
+    {
+        this.runtime = runtime;
+        this.firstScene = firstScene;
+        this.data = data;
+        this.store = store;
+        this.save = save;
+    }
+
+    /// <summary>
+    /// Reads the save in <paramref name="saveFolder"/> (none is read or written when it is null) and
+    /// puts its window settings into the runtime's window state.
+    /// </summary>
+    public static GameStart Begin(GameRuntime runtime, string firstScene, string? saveFolder, GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(firstScene);
+        ArgumentNullException.ThrowIfNull(data);
+        var store = saveFolder is null ? null : new SaveStore(saveFolder);
+
+        // Every level's levelName is its scene name (the data's loading checks it), so the save can be
+        // read before the levels are.
+        var save = store?.Load(GameSetup.LevelNames);
+        SaveMapping.ApplySettings(save?.State?.Settings, null, runtime.Window);
+        return new GameStart(runtime, firstScene, data, store, save);
+    }
+
+    /// <summary>
+    /// Waits for the data and art and installs the game; returns the message naming what is wrong with
+    /// them (see <see cref="GameData.Wait"/>), otherwise null.
+    /// </summary>
+    public string? Finish()
+    {
+        if (data.Wait(out var setup, out var links) is string problem)
+        {
+            // The game stops here, so what the save's reading said would not reach the menu.
+            if (save?.Notice is string notice)
+            {
+                runtime.Log.Warning(notice);
+            }
+
+            return problem;
+        }
+
+        // Each scene change gives the C heap's freed memory back: drawing a level (Raylib and, under a
+        // software renderer, the GL driver) frees much of what it takes, but glibc would keep it.
+        runtime.Scenes.SceneLoaded += _ => NativeHeap.Trim();
+
+        var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
+        ProgressKeeper.Install(runtime, game, store, save);
+        SocialSetup.EnsureNetwork(runtime, () => links);
+        GameSetup.SelectLevel(game, firstScene);
+        return null;
+    }
+}
