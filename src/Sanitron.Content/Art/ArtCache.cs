@@ -13,10 +13,12 @@ namespace Sanitron.Content.Art;
 /// </summary>
 public sealed class ArtCache
 {
-    // Names the rasteriser: a new version of the libraries that draw the art, or a change to how they
-    // are called (bump the last part then), makes old entries miss.
+    // Names the check and the rasteriser: a stricter check (SvgCheck.Version), a new version of the
+    // libraries that draw the art, or a change to how they are called (bump the last part then) makes
+    // old entries miss. The libraries' versions are read from this assembly's references, which loads
+    // neither of them at start.
     private static readonly string Rasteriser =
-        $"{typeof(Svg.Skia.SKSvg).Assembly.GetName().Version}; {typeof(SkiaSharp.SKSurface).Assembly.GetName().Version}; straight rgba8888 v1";
+        $"check {SvgCheck.Version}; {ReferencedVersion("Svg.Skia")}; {ReferencedVersion("SkiaSharp")}; straight rgba8888 v1";
 
     private const int HeaderBytes = 32;
     private static readonly byte[] Magic = "SNTRART1"u8.ToArray();
@@ -50,17 +52,31 @@ public sealed class ArtCache
         return Path.Combine(Folder, FormattableString.Invariant($"{name}.{high:x16}{low:x16}.rgba"));
     }
 
-    /// <summary>Whether an entry of the right length for <paramref name="width"/> × <paramref name="height"/> is there (its contents are checked when read).</summary>
-    internal static bool LooksPresent(string path, int width, int height)
+    /// <summary>
+    /// The picture's size from the entry's header, or null when there is no entry, its header is not one
+    /// or its length does not match (its pixels are checked when read).
+    /// </summary>
+    internal static (int Width, int Height)? TryReadSize(string path)
     {
         try
         {
-            var file = new FileInfo(path);
-            return file.Exists && file.Length == HeaderBytes + ((long)width * height * 4);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..8].SequenceEqual(Magic))
+            {
+                return null;
+            }
+
+            var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            var length = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            return width > 0 && height > 0 && (long)width * height * 4 == length && stream.Length == HeaderBytes + (long)length
+                ? (width, height)
+                : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -131,6 +147,9 @@ public sealed class ArtCache
             }
         }
     }
+
+    private static string ReferencedVersion(string assembly) =>
+        typeof(ArtCache).Assembly.GetReferencedAssemblies().FirstOrDefault(a => a.Name == assembly)?.Version?.ToString() ?? "?";
 
     private static ulong Fnv(ulong hash, ReadOnlySpan<byte> bytes)
     {

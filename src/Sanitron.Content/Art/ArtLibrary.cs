@@ -16,8 +16,9 @@ public sealed class ArtLibrary
 {
     private readonly Dictionary<string, Sprite> sprites;
 
-    private ArtLibrary(string folder, Dictionary<string, Sprite> sprites, TimeSpan loadTime, int rasterised)
+    private ArtLibrary(string folder, Dictionary<string, Sprite> sprites, TimeSpan loadTime, int rasterised, int checkedFiles)
     {
+        Checked = checkedFiles;
         Folder = folder;
         this.sprites = sprites;
         LoadTime = loadTime;
@@ -39,6 +40,9 @@ public sealed class ArtLibrary
     /// <summary>The names of all pictures, sorted.</summary>
     public IReadOnlyList<string> Names => [.. sprites.Keys.Order(StringComparer.Ordinal)];
 
+    /// <summary>How many SVG files loading had to read and check (the rest were known from the cache by their bytes).</summary>
+    public int Checked { get; }
+
     /// <summary>How many pictures there are.</summary>
     public int Count => sprites.Count;
 
@@ -46,11 +50,14 @@ public sealed class ArtLibrary
     /// Reads and rasterises every SVG file under <paramref name="folder"/> (default
     /// <see cref="DefaultFolder"/>). Throws <see cref="DirectoryNotFoundException"/> when the folder
     /// is missing and <see cref="InvalidDataException"/> naming every file that is not a usable SVG.
-    /// With a <paramref name="cache"/>, every file is still checked, but a picture already rasterised
-    /// from the same bytes at the same size is read from the cache when first drawn instead of drawn
-    /// again, and its pixels can be let go once they are on the GPU.
+    /// With a <paramref name="cache"/>, a picture already rasterised from the same bytes at the same
+    /// size (having passed the same check) is neither checked nor drawn again: its pixels are read from
+    /// the cache when first drawn, and can be let go once they are on the GPU. Every other file is
+    /// checked as without a cache. With <paramref name="rasteriseWhenDrawn"/> and no cache, every file
+    /// is checked now but rasterised only when its pixels are first needed (a run that draws nothing,
+    /// such as a headless level, never rasterises; a file the rasteriser fails on then fails there).
     /// </summary>
-    public static ArtLibrary Load(string? folder = null, ArtCache? cache = null)
+    public static ArtLibrary Load(string? folder = null, ArtCache? cache = null, bool rasteriseWhenDrawn = false)
     {
         folder ??= DefaultFolder;
         if (!Directory.Exists(folder))
@@ -84,13 +91,14 @@ public sealed class ArtLibrary
         var results = new Sprite?[unique.Count];
         var errors = new string?[unique.Count];
         var rasterised = 0;
+        var checkedFiles = 0;
         Parallel.For(0, unique.Count, i =>
         {
             var file = unique[i];
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                results[i] = LoadOne(name, File.ReadAllBytes(file), file, ArtSize.For(name), cache, ref rasterised);
+                results[i] = LoadOne(name, File.ReadAllBytes(file), file, ArtSize.For(name), cache, rasteriseWhenDrawn, ref rasterised, ref checkedFiles);
             }
             catch (InvalidDataException e)
             {
@@ -120,7 +128,7 @@ public sealed class ArtLibrary
             throw new InvalidDataException(string.Join(Environment.NewLine, problems));
         }
 
-        return new ArtLibrary(folder, sprites, watch.Elapsed, rasterised);
+        return new ArtLibrary(folder, sprites, watch.Elapsed, rasterised, checkedFiles);
     }
 
     /// <summary>The picture called <paramref name="name"/>; throws a message naming it when it is missing.</summary>
@@ -149,23 +157,34 @@ public sealed class ArtLibrary
         return sprites.TryGetValue(name, out sprite);
     }
 
-    // Checks the file, then takes its pixels from the cache when they are there, else rasterises it
-    // (and stores the result). A cached sprite reads its pixels on demand and rasterises again only
-    // when the entry has gone or been damaged since.
-    private static Sprite LoadOne(string name, byte[] bytes, string file, ArtSize size, ArtCache? cache, ref int rasterised)
+    // With a cache entry for these very bytes, the picture is known without reading the SVG at all:
+    // the entry exists only because the same bytes passed the check when they were rasterised (the
+    // check's version is part of the key, so a stricter check misses old entries), and it gives the
+    // size. Otherwise the file is checked, then rasterised (and stored). A cached sprite reads its
+    // pixels on demand and rasterises again only when the entry has gone or been damaged since.
+    private static Sprite LoadOne(string name, byte[] bytes, string file, ArtSize size, ArtCache? cache, bool whenDrawn, ref int rasterised, ref int checkedFiles)
     {
-        var svgText = Decode(bytes);
         if (cache is null)
         {
-            Interlocked.Increment(ref rasterised);
-            return Rasterise(name, svgText, file, size);
+            Interlocked.Increment(ref checkedFiles);
+            var svgText = Decode(bytes);
+            if (!whenDrawn)
+            {
+                Interlocked.Increment(ref rasterised);
+                return Rasterise(name, svgText, file, size);
+            }
+
+            var (viewWidth, viewHeight) = PixelSize(SvgCheck.Validate(svgText, file), size);
+            return new Sprite(name, viewWidth, viewHeight, size.PixelsPerUnit, () => Rasterise(name, svgText, file, size).Rgba);
         }
 
-        var (width, height) = PixelSize(SvgCheck.Validate(svgText, file), size);
         var entry = cache.EntryPath(name, bytes, size);
         byte[]? fresh = null;
-        if (!ArtCache.LooksPresent(entry, width, height))
+        if (ArtCache.TryReadSize(entry) is not var (width, height))
         {
+            Interlocked.Increment(ref checkedFiles);
+            var svgText = Decode(bytes);
+            (width, height) = PixelSize(SvgCheck.Validate(svgText, file), size);
             Interlocked.Increment(ref rasterised);
             fresh = Rasterise(name, svgText, file, size).Rgba;
             cache.TryWrite(entry, width, height, fresh);
@@ -176,7 +195,7 @@ public sealed class ArtLibrary
             var pixels = Interlocked.Exchange(ref fresh, null) ?? ArtCache.TryRead(entry, width, height);
             if (pixels is null)
             {
-                pixels = Rasterise(name, svgText, file, size).Rgba;
+                pixels = Rasterise(name, Decode(bytes), file, size).Rgba;
                 cache.TryWrite(entry, width, height, pixels);
             }
 

@@ -15,6 +15,12 @@ namespace Sanitron.Content.Art;
 /// </summary>
 public static class SvgCheck
 {
+    /// <summary>
+    /// The check's version, part of every art cache key: raise it whenever the check refuses more, so
+    /// pictures cached under the old check are checked again.
+    /// </summary>
+    public const int Version = 1;
+
     /// <summary>The deepest element nesting accepted (the game's art nests six deep).</summary>
     public const int MaxDepth = 64;
 

@@ -32,6 +32,9 @@ public sealed class ArtCacheTests : IDisposable
         var second = ArtLibrary.Load(art, cache);
 
         Assert.Equal((2, 0), (first.Rasterised, second.Rasterised));
+
+        // Known by its bytes: the second load does not even read the SVG.
+        Assert.Equal((2, 0), (first.Checked, second.Checked));
         Assert.Equal(expected, first.Get("home_1").Rgba);
         var again = second.Get("home_1");
         Assert.False(again.HoldsPixels);
@@ -50,7 +53,7 @@ public sealed class ArtCacheTests : IDisposable
         File.WriteAllText(file, Red);
         var changed = ArtLibrary.Load(art, cache);
 
-        Assert.Equal(1, changed.Rasterised);
+        Assert.Equal((1, 1), (changed.Checked, changed.Rasterised));
         Assert.Equal<byte>([0xE6, 0x39, 0x46, 0xFF], changed.Get("home_1").Rgba.AsSpan(0, 4).ToArray());
     }
 
@@ -66,6 +69,26 @@ public sealed class ArtCacheTests : IDisposable
 
         Assert.Contains(file, error.Message);
         Assert.Contains("needs a viewBox", error.Message);
+    }
+
+    [Fact]
+    public void WithoutACachePicturesCanWaitToBeRasterisedUntilDrawnButAreCheckedAtOnce()
+    {
+        var file = Path.Combine(art, "home_1.svg");
+        File.WriteAllText(file, Teal);
+        var expected = ArtLibrary.Load(art).Get("home_1");
+
+        var later = ArtLibrary.Load(art, rasteriseWhenDrawn: true);
+
+        Assert.Equal((1, 0), (later.Checked, later.Rasterised));
+        var sprite = later.Get("home_1");
+        Assert.False(sprite.HoldsPixels);
+        Assert.Equal((expected.Width, expected.Height), (sprite.Width, sprite.Height));
+        Assert.Equal(expected.Rgba, sprite.Rgba);
+
+        File.WriteAllText(file, Teal.Replace("viewBox=\"0 0 64 32\"", ""));
+        var error = Assert.Throws<InvalidDataException>(() => ArtLibrary.Load(art, rasteriseWhenDrawn: true));
+        Assert.Contains(file, error.Message);
     }
 
     [Theory]

@@ -10,8 +10,9 @@ namespace Sanitron.Content.Scenes;
 /// </summary>
 public static class TownArt
 {
-    private static readonly Lazy<ArtLibrary> Shared = new(() => ArtLibrary.Load(cache: cache), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtLibrary> Shared = new(() => ArtLibrary.Load(cache: cache, rasteriseWhenDrawn: whenDrawn), LazyThreadSafetyMode.ExecutionAndPublication);
     private static ArtCache? cache;
+    private static bool whenDrawn;
 
     /// <summary>The game's art library.</summary>
     public static ArtLibrary Library => Shared.Value;
@@ -31,5 +32,20 @@ public static class TownArt
         }
 
         cache = artCache;
+    }
+
+    /// <summary>
+    /// For runs that may draw nothing (a headless level, the benchmarks): pictures without a cache are
+    /// checked when the library loads but rasterised only when their pixels are first needed. Call
+    /// before first use; throws once the library is loaded.
+    /// </summary>
+    public static void RasteriseWhenDrawn()
+    {
+        if (Shared.IsValueCreated)
+        {
+            throw new InvalidOperationException("The art library is already loaded: choose how it rasterises before first use.");
+        }
+
+        whenDrawn = true;
     }
 }
