@@ -68,6 +68,7 @@ public sealed partial class DesktopHost
         var status = ExitOk;
         var audio = RaylibAudio.Attach(runtime);
         options.Startup?.Mark("audio");
+        string? endReport = null;
         try
         {
             painter = new RaylibPainter(options.FontFolder, runtime.Log) { Mipmaps = !softwareRendered };
@@ -85,6 +86,7 @@ public sealed partial class DesktopHost
 
             options.Startup?.Mark("scene");
             status = Loop();
+            endReport = options.EndReport is { } report ? report() + ", " + Describe(painter.TextureMemory) : null;
             if (options.ScreenshotPath is not null && !screenshotTaken && !DrawAndCapture())
             {
                 status = ExitFailure;
@@ -96,6 +98,11 @@ public sealed partial class DesktopHost
             painter = null;
             audio.Dispose();
             Raylib.CloseWindow();
+        }
+
+        if (endReport is not null)
+        {
+            SafeConsole.Out(endReport);
         }
 
         if (options.Startup is StartupTimeline startup)
@@ -110,6 +117,10 @@ public sealed partial class DesktopHost
 
         return status;
     }
+
+    private static string Describe(TextureMemory m) => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"textures {m.TotalBytes / 1048576.0:0.0} MiB ({m.Sprites} of sprites {m.SpriteBytes / 1048576.0:0.0} MiB, {m.Layers} layers {m.LayerBytes / 1048576.0:0.0} MiB, {m.Atlases} font atlases {m.AtlasBytes / 1048576.0:0.0} MiB)");
 
     // Returns why the window could not be opened, or null once it is open.
     private string? OpenWindow()

@@ -45,6 +45,9 @@ public sealed record DesktopHostOptions
     /// <summary>Where the host marks the end of its start-up steps (window, audio, scene, first frame), or null.</summary>
     public StartupTimeline? Startup { get; init; }
 
+    /// <summary>Makes a line printed when the loop ends, before the window and the sound device close (the app's memory report), or null.</summary>
+    public Func<string>? EndReport { get; init; }
+
     /// <summary>The folder the fonts are read from.</summary>
     public string FontFolder { get; init; } = RaylibPainter.DefaultFontFolder;
 

@@ -79,6 +79,18 @@ internal sealed class FontSet : IDisposable
         return (font, 0f);
     }
 
+    /// <summary>How many atlases are made and the bytes of their textures.</summary>
+    public (int Count, long Bytes) Memory()
+    {
+        long bytes = 0;
+        foreach (var f in atlases.Values)
+        {
+            bytes += RaylibPainter.Bytes(f.Texture);
+        }
+
+        return (atlases.Count, bytes);
+    }
+
     public void Dispose()
     {
         foreach (var f in atlases.Values)

@@ -33,6 +33,9 @@ public sealed record AppOptions
     /// <summary>Whether to print when each start-up step ended, counted from the process's start.</summary>
     public bool ReportStartup { get; init; }
 
+    /// <summary>Whether to print the memory the game holds when its loop ends, before anything closes.</summary>
+    public bool ReportMemory { get; init; }
+
     /// <summary>A folder to write every sound into as WAV files (instead of playing), or null.</summary>
     public string? DumpSoundsFolder { get; init; }
 

@@ -30,6 +30,7 @@ public static class CommandLine
                                 player's own folders (~/.local/share/sanitron and
                                 ~/.local/state/sanitron)
           --report-startup      print when each start-up step ended (seconds since start)
+          --report-memory       print the memory the game holds when it ends
           --dump-sounds DIR     write every sound into DIR as a WAV file, then exit
           --help                show this text
         """;
@@ -78,6 +79,9 @@ public static class CommandLine
                 case "--report-startup":
                     options = options with { ReportStartup = true };
                     continue;
+                case "--report-memory":
+                    options = options with { ReportMemory = true };
+                    continue;
             }
 
             if (!IsValueOption(name))
@@ -121,7 +125,7 @@ public static class CommandLine
     }
 
     private static bool IsSwitch(string name) =>
-        name is "--help" or "-h" or "--fullscreen" or "--uncapped" or "--report-startup";
+        name is "--help" or "-h" or "--fullscreen" or "--uncapped" or "--report-startup" or "--report-memory";
 
     private static bool IsValueOption(string name) =>
         name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds" or "--data-dir";

@@ -115,9 +115,8 @@ public sealed class GameStart
             return problem;
         }
 
-        // Each scene change gives the C heap's freed memory back: drawing a level (Raylib and, under a
-        // software renderer, the GL driver) frees much of what it takes, but glibc would keep it.
-        runtime.Scenes.SceneLoaded += _ => NativeHeap.Trim();
+        // Each scene, once settled, gives the memory it and the scene before it freed back to the system.
+        runtime.GetSystem<MemorySettle>();
 
         var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
         ProgressKeeper.Install(runtime, game, store, save);

@@ -122,6 +122,7 @@ internal static class Program
                 startup?.Mark("game data and art");
                 return true;
             },
+            EndReport = options.ReportMemory ? MemoryReport.Summary : null,
         });
         // Ctrl+C in a terminal or a polite kill ends the game as closing its window would, so the
         // progress is saved on the way out.

@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse([
             "--scene", "demo-stress", "--frames=30", "--frame-time", "0.02", "--screenshot", "/tmp/out/shot.PNG",
             "--seed", "42", "--size=1024x768", "--fullscreen", "--uncapped", "--dump-sounds", "sounds",
-            "--data-dir=/tmp/sanitron-test",
+            "--data-dir=/tmp/sanitron-test", "--report-startup", "--report-memory",
         ]);
 
         Assert.True(result.Ok, result.Error);
@@ -19,7 +19,7 @@ public sealed class CommandLineTests
             {
                 Scene = "demo-stress", Frames = 30, FrameTime = 0.02f, ScreenshotPath = "/tmp/out/shot.PNG", Seed = 42,
                 Width = 1024, Height = 768, Fullscreen = true, Uncapped = true, DumpSoundsFolder = "sounds",
-                DataDir = "/tmp/sanitron-test",
+                DataDir = "/tmp/sanitron-test", ReportStartup = true, ReportMemory = true,
             },
             result.Options);
     }
@@ -54,6 +54,7 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen=0", "--fullscreen is a switch and takes no value, not '0'")]
     [InlineData("--uncapped=yes", "--uncapped is a switch and takes no value, not 'yes'")]
     [InlineData("--report-startup=0", "--report-startup is a switch and takes no value, not '0'")]
+    [InlineData("--report-memory=1", "--report-memory is a switch and takes no value, not '1'")]
     public void A_bad_value_is_named_in_the_message(string args, string message)
     {
         var result = CommandLine.Parse(args.Split('|'));

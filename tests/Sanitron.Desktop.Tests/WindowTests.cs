@@ -88,6 +88,20 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_memory_report_tells_what_the_game_holds_and_the_collector_takes_the_games_budget()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+
+        var result = AppProcess.Run(["--frames", "90", "--report-memory"], display.AppEnvironment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var line = Assert.Single(result.Output.Split('\n'), l => l.StartsWith("Memory: ", StringComparison.Ordinal));
+        Assert.Matches(@"^Memory: resident \d+\.\d MiB \(peak \d+\.\d MiB\), managed heap \d+\.\d MiB, ", line);
+        Assert.Contains("gen0 budget 4.0 MiB", line);
+        Assert.Matches(@"textures \d+\.\d MiB \(\d+ of sprites .*, \d+ font atlases \d+\.\d MiB\)$", line.TrimEnd());
+    }
+
+    [SkippableFact]
     public void Without_its_fonts_the_app_warns_once_and_still_draws_text()
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
