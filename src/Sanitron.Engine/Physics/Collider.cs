@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -41,6 +42,9 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Body { get; set; }
 
     internal Fixture? Fixture { get; set; }
+
+    // The fixture's shape as Aether's distance test sees it, made once with the fixture.
+    internal DistanceProxy DistanceShape { get; set; }
 
     // True while the collider waits in the world's list of colliders to reconcile.
     internal bool Queued { get; set; }

@@ -43,6 +43,14 @@ internal sealed class PhysicsBody
     /// <summary>How far the body must move in a step before it is swept for thin triggers.</summary>
     public float SweepThreshold { get; set; } = float.PositiveInfinity;
 
+    /// <summary>Where the body was at the last test of the trigger pairs, and the test pass that first saw it there.</summary>
+    public nkast.Aether.Physics2D.Common.Transform SeenPlacement;
+
+    public int PlacedInPass { get; set; }
+
+    /// <summary>The body's pairs with a trigger (see <see cref="SensorPair"/>), newest first.</summary>
+    public SensorEdge? SensorEdges { get; set; }
+
     public RigidBodyType Kind => RigidBody?.BodyType ?? RigidBodyType.Static;
 
     /// <summary>Whether physics moves this body (its position is written back after each step).</summary>

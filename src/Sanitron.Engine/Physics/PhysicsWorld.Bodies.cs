@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Sanitron.Engine;
@@ -197,6 +198,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
+        DropSensorPairs(pb);
         foreach (var c in pb.Colliders)
         {
             c.Body = null;
@@ -239,6 +241,7 @@ public sealed partial class PhysicsWorld
         var pb = c.Body!;
         if (c.Fixture is { } f)
         {
+            DropSensorPairs(pb, f);
             pb.Body.Remove(f);
         }
 
@@ -263,6 +266,7 @@ public sealed partial class PhysicsWorld
         c.BuiltVersion = ct.Version;
         if (c.Fixture is { } old)
         {
+            DropSensorPairs(pb, old);
             pb.Body.Remove(old);
             c.Fixture = null;
         }
@@ -290,6 +294,7 @@ public sealed partial class PhysicsWorld
         ApplySurface(fixture, c);
         fixture.Tag = c;
         c.Fixture = fixture;
+        c.DistanceShape = new DistanceProxy(fixture.Shape, 0);
     }
 
     private static void ApplySurface(Fixture f, Collider c)
@@ -321,6 +326,7 @@ public sealed partial class PhysicsWorld
         {
             // Switching drops the body's contacts and Aether would only look for new ones after the
             // coming step; placing the body again makes it look before, so no step is missed.
+            DropSensorPairs(pb);
             pb.Body.BodyType = type;
             pb.Body.SetTransform(pb.Body.Position, pb.Body.Rotation);
         }

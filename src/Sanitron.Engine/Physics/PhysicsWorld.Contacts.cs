@@ -55,22 +55,19 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    // This step's touching pairs with a trigger on either side.
+    // This step's touching pairs with a trigger on either side, in the order of the pair list.
     private void CollectTouching()
     {
-        var head = world.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
+        if (AetherSensorContacts)
         {
-            if (!c.IsTouching)
-            {
-                continue;
-            }
+            CollectTouchingAetherContacts();
+        }
 
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if ((fa.IsSensor || fb.IsSensor) && fa.Tag is Collider a && fb.Tag is Collider b)
+        for (var pair = sensorPairs; pair is not null; pair = pair.Next)
+        {
+            if (pair.Touching)
             {
-                current.Add(ContactPair.Of(a, b));
+                current.Add(pair.Colliders);
             }
         }
 
@@ -83,6 +80,21 @@ public sealed partial class PhysicsWorld
                 {
                     Sweep(pb);
                 }
+            }
+        }
+    }
+
+    // The reference: the touching sensor contacts in Aether's contact list.
+    private void CollectTouchingAetherContacts()
+    {
+        var head = world.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (c.IsTouching && (fa.IsSensor || fb.IsSensor) && fa.Tag is Collider a && fb.Tag is Collider b)
+            {
+                current.Add(ContactPair.Of(a, b));
             }
         }
     }

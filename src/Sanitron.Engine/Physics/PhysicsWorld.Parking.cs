@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
             QueueExits(c);
         }
 
+        DropSensorPairs(pb);
         pb.Body.Enabled = false;
         TakeOutOfList(pb);
         rb.Body = null;
@@ -66,6 +67,7 @@ public sealed partial class PhysicsWorld
     // A parked body whose rigid body was destroyed while inactive leaves the world for good.
     private void DiscardParked(RigidBody rb, PhysicsBody pb)
     {
+        DropSensorPairs(pb);
         rb.Parked = null;
         foreach (var c in pb.Colliders)
         {

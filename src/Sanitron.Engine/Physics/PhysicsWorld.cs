@@ -46,9 +46,22 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Makes an empty world; the runtime does it on first use.</summary>
     public PhysicsWorld()
+        : this(aetherSensorContacts: false)
+    {
+    }
+
+    // With aetherSensorContacts, trigger pairs are left to Aether's own contacts, as the world did
+    // before it kept them itself: the reference that tests compare the delivered contacts with.
+    internal PhysicsWorld(bool aetherSensorContacts)
     {
         world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
         world.ContactManager.BeginContact = OnBeginContact;
+        AetherSensorContacts = aetherSensorContacts;
+        if (!aetherSensorContacts)
+        {
+            InstallSensorPairs();
+        }
+
         rayCallback = OnRayHit;
         sweepCallback = OnSweepHit;
     }

@@ -1,0 +1,102 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Sanitron.Engine;
+
+/// <summary>
+/// Two fixtures, at least one of them a trigger, whose boxes the broad phase found close: the world's
+/// own stand-in for the Aether contact such a pair would have had (see PhysicsWorld.Sensors.cs).
+/// Pooled: a pair that ends is kept for the next one.
+/// </summary>
+internal sealed class SensorPair
+{
+    public SensorPair()
+    {
+        EdgeA = new SensorEdge(this);
+        EdgeB = new SensorEdge(this);
+    }
+
+    /// <summary>The two fixtures in the order Aether would have put them in its contact.</summary>
+    public Fixture FixtureA { get; private set; } = null!;
+
+    public Fixture FixtureB { get; private set; } = null!;
+
+    public Body BodyA { get; private set; } = null!;
+
+    public Body BodyB { get; private set; } = null!;
+
+    /// <summary>The broad-phase proxies of the two fixtures (their only child each).</summary>
+    public int ProxyA { get; private set; }
+
+    public int ProxyB { get; private set; }
+
+    /// <summary>The colliders as a touching pair is reported.</summary>
+    public ContactPair Colliders { get; private set; }
+
+    /// <summary>The distance test's view of each shape, built once with the fixture.</summary>
+    public DistanceProxy ShapeA;
+
+    public DistanceProxy ShapeB;
+
+    /// <summary>Whether the shapes overlapped when last tested (false until the first test).</summary>
+    public bool Touching { get; set; }
+
+    /// <summary>The world's test pass that last tested the shapes, 0 before the first.</summary>
+    public int TestedInPass { get; set; }
+
+    /// <summary>Neighbours in the world's list of pairs, newest first.</summary>
+    public SensorPair? Prev { get; set; }
+
+    public SensorPair? Next { get; set; }
+
+    /// <summary>This pair's place in each body's list of pairs.</summary>
+    public SensorEdge EdgeA { get; }
+
+    public SensorEdge EdgeB { get; }
+
+    /// <summary>A key for the two proxies, whichever comes first.</summary>
+    public static long KeyOf(int proxyX, int proxyY) =>
+        proxyX < proxyY ? ((long)proxyX << 32) | (uint)proxyY : ((long)proxyY << 32) | (uint)proxyX;
+
+    public long Key => KeyOf(ProxyA, ProxyB);
+
+    public void Set(Fixture a, int proxyA, Fixture b, int proxyB)
+    {
+        FixtureA = a;
+        FixtureB = b;
+        BodyA = a.Body;
+        BodyB = b.Body;
+        ProxyA = proxyA;
+        ProxyB = proxyB;
+        var ca = (Collider)a.Tag;
+        var cb = (Collider)b.Tag;
+        Colliders = ContactPair.Of(ca, cb);
+        ShapeA = ca.DistanceShape;
+        ShapeB = cb.DistanceShape;
+        Touching = false;
+        TestedInPass = 0;
+    }
+
+    public void Clear()
+    {
+        FixtureA = null!;
+        FixtureB = null!;
+        BodyA = null!;
+        BodyB = null!;
+        Colliders = default;
+        ShapeA = default;
+        ShapeB = default;
+        Prev = null;
+        Next = null;
+    }
+}
+
+/// <summary>A <see cref="SensorPair"/> in the list of one of its two bodies.</summary>
+internal sealed class SensorEdge(SensorPair pair)
+{
+    public SensorPair Pair { get; } = pair;
+
+    public SensorEdge? Prev { get; set; }
+
+    public SensorEdge? Next { get; set; }
+}
