@@ -22,6 +22,11 @@ public static class Program
             return CrowdRun.Run(people, seconds);
         }
 
+        if (args.Length > 0 && args[0] == "--headless-level")
+        {
+            return HeadlessLevel.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -12,6 +12,10 @@ namespace Sanitron.Bench;
 /// </summary>
 internal static class ShippedTown
 {
+    // Nothing here draws real pixels, so the art is checked but never rasterised (a painter that does
+    // draw still gets every picture, made when first needed).
+    static ShippedTown() => TownArt.RasteriseWhenDrawn();
+
     /// <summary>
     /// A fresh runtime with <paramref name="level"/> loaded; with <paramref name="people"/>, that many (a
     /// tenth of them contacted). <paramref name="ended"/> runs when the level asks for its result screen.

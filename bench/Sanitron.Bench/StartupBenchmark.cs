@@ -38,11 +38,11 @@ public class StartupBenchmark
     [Benchmark]
     public ArtLibrary ArtRasterised() => ArtLibrary.Load();
 
-    /// <summary>Every picture checked and found in the cache (pixels read when first drawn).</summary>
+    /// <summary>Every picture found in the cache by its bytes (pixels read when first drawn).</summary>
     [Benchmark]
     public ArtLibrary ArtCached() => ArtLibrary.Load(cache: cache);
 
-    /// <summary>Every picture checked, found in the cache and its pixels read.</summary>
+    /// <summary>Every picture found in the cache and its pixels read.</summary>
     [Benchmark]
     public int ArtCachedAndRead()
     {
@@ -55,6 +55,10 @@ public class StartupBenchmark
 
         return bytes;
     }
+
+    /// <summary>Every picture checked, none rasterised (a headless run without a cache).</summary>
+    [Benchmark]
+    public ArtLibrary ArtCheckedOnly() => ArtLibrary.Load(rasteriseWhenDrawn: true);
 
     /// <summary>Every sound synthesised.</summary>
     [Benchmark]
