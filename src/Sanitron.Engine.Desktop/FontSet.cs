@@ -9,7 +9,10 @@ namespace Sanitron.Engine.Desktop;
 /// on first use, so text is drawn from a glyph atlas of its own size and stays crisp at any window
 /// size. When a face's file is missing, unreadable or not a whole font (checked before Raylib sees
 /// it: Raylib's rasteriser crashes on a truncated file), Raylib's built-in font stands in and one
-/// warning says so.
+/// warning says so. An atlas not drawn with for <see cref="IdleMilliseconds"/> is let go (the sizes a
+/// zooming title or a popping countdown passes through would otherwise stay for good, a megabyte or
+/// two each) and made again if its size comes back; the glyphs' own bitmaps, which Raylib keeps beside
+/// the atlas but never draws from, are freed as soon as the atlas is made.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -17,20 +20,29 @@ internal sealed class FontSet : IDisposable
     public const int MinAtlasSize = 6;
     public const int MaxAtlasSize = 256;
 
+    /// <summary>How long an atlas may go undrawn with before it is let go.</summary>
+    public const int IdleMilliseconds = 5000;
+
     // Enough atlases for every size a game uses; past that, text is scaled from a near size.
     private const int MaxAtlases = 64;
 
     private readonly Dictionary<(FontStyle Style, int Size), RayFont> atlases = new();
     private readonly Dictionary<FontStyle, byte[]?> files = new();
+    private readonly IdleTracker<(FontStyle Style, int Size)> idle = new(IdleMilliseconds, 1000);
     private readonly string folder;
     private readonly Log log;
+    private readonly Func<long> clock;
     private bool warned;
 
-    public FontSet(string folder, Log log)
+    public FontSet(string folder, Log log, Func<long>? clock = null)
     {
         this.folder = folder;
         this.log = log;
+        this.clock = clock ?? (() => Environment.TickCount64);
     }
+
+    /// <summary>How many atlases have been let go for going unused (diagnostics and tests).</summary>
+    public int AtlasesLetGo { get; private set; }
 
     /// <summary>The characters every atlas holds beyond plain ASCII.</summary>
     public static IReadOnlyList<int> ExtraCodepoints { get; } =
@@ -56,8 +68,11 @@ internal sealed class FontSet : IDisposable
         }
 
         var key = (style, Math.Clamp((int)MathF.Round(size), MinAtlasSize, MaxAtlasSize));
+        var now = clock();
+        LetGoOfIdle(now);
         if (atlases.TryGetValue(key, out var font))
         {
+            idle.Used(key, now);
             return (font, 0f);
         }
 
@@ -75,7 +90,9 @@ internal sealed class FontSet : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FreeGlyphBitmaps(font);
         atlases[key] = font;
+        idle.Used(key, now);
         return (font, 0f);
     }
 
@@ -99,6 +116,42 @@ internal sealed class FontSet : IDisposable
         }
 
         atlases.Clear();
+    }
+
+    // Raylib keeps every glyph's bitmap beside the atlas for drawing text into images, which the game
+    // never does: text is drawn from the atlas's texture, its rectangles and the glyphs' metrics only.
+    // Unloading the font later frees each bitmap only if it is still there.
+    private static unsafe void FreeGlyphBitmaps(RayFont font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data != null)
+            {
+                Raylib.MemFree(image.Data);
+                image.Data = null;
+            }
+        }
+    }
+
+    private void LetGoOfIdle(long now)
+    {
+        if (idle.Sweep(now) is not { } keys)
+        {
+            return;
+        }
+
+        foreach (var key in keys)
+        {
+            if (atlases.Remove(key, out var font))
+            {
+                Raylib.UnloadFont(font);
+                AtlasesLetGo++;
+            }
+        }
+
+        // The atlases' memory goes back to the C heap; give it back to the system too.
+        NativeHeap.Trim();
     }
 
     private static string NameOf(FontStyle style) => style == FontStyle.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";

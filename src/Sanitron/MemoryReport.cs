@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime;
-using Sanitron.Content.Art;
+using Sanitron.Engine;
 
 namespace Sanitron;
 

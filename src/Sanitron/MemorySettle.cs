@@ -1,4 +1,3 @@
-using Sanitron.Content.Art;
 using Sanitron.Engine;
 
 namespace Sanitron;
