@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime;
-using Sanitron.Engine;
+using Sanitron.Engine.Desktop;
 
 namespace Sanitron;
 

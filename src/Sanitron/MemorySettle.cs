@@ -1,4 +1,5 @@
 using Sanitron.Engine;
+using Sanitron.Engine.Desktop;
 
 namespace Sanitron;
 

@@ -110,12 +110,6 @@ public sealed class ArtLibrary
             }
         });
 
-        if (rasterised > 0)
-        {
-            // Skia's drawing leaves tens of megabytes freed but held by the C allocator; hand them back.
-            NativeHeap.Trim();
-        }
-
         problems.AddRange(errors.OfType<string>());
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         foreach (var sprite in results.OfType<Sprite>())

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sanitron.Engine;
+namespace Sanitron.Engine.Desktop;
 
 /// <summary>
 /// Asks the C allocator to give freed memory back to the system, and tells how much it holds (glibc
