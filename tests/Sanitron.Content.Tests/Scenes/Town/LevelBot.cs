@@ -42,6 +42,7 @@ public sealed class LevelBot
 
     // Where everyone was on each of the last frames, newest last: what a late eye sees.
     private readonly Queue<Dictionary<GeneralPeopleBehavior, Vector2>> seen = new();
+    private List<ShopBehaviour>? infectedShops;
     private GeneralPeopleBehavior? aimedAt;
     private float clock;
     private float lastShot = float.NegativeInfinity;
@@ -63,6 +64,7 @@ public sealed class LevelBot
     {
         const float frame = Frame;
         clock += frame;
+        infectedShops = null;
         var people = runtime.FindBehaviours<GeneralPeopleBehavior>().Where(p => !p.IsDestroyed && p.SceneObject.ActiveInHierarchy).ToList();
         var positions = Perceive(people);
         var velocities = people.ToDictionary(p => p, p => skill.Leads && lastPositions.TryGetValue(p, out var last) ? (positions[p] - last) / frame : Vector2.Zero);
@@ -131,8 +133,9 @@ public sealed class LevelBot
             seen.Dequeue();
         }
 
+        // Without a reaction time the bot sees everyone where they are.
         var old = seen.Peek();
-        return people.ToDictionary(p => p, p => old.TryGetValue(p, out var then) ? then : now[p]);
+        return ReferenceEquals(old, now) ? now : people.ToDictionary(p => p, p => old.TryGetValue(p, out var then) ? then : now[p]);
     }
 
     // Targets in order of preference, each with the gun that helps it.
@@ -164,7 +167,7 @@ public sealed class LevelBot
     }
 
     // The aim point that meets the target, or null when it is out of the cone or someone else is in the way.
-    private static Vector2? Aim(GeneralPeopleBehavior target, Dictionary<GeneralPeopleBehavior, Vector2> positions, Dictionary<GeneralPeopleBehavior, Vector2> velocities, List<GeneralPeopleBehavior> people, float delay)
+    private Vector2? Aim(GeneralPeopleBehavior target, Dictionary<GeneralPeopleBehavior, Vector2> positions, Dictionary<GeneralPeopleBehavior, Vector2> velocities, List<GeneralPeopleBehavior> people, float delay)
     {
         var post = TownField.Post;
         var start = positions.GetValueOrDefault(target, target.Transform.Position);
@@ -217,10 +220,11 @@ public sealed class LevelBot
         return Camera.Main(target.Runtime)!.WorldToScreenPoint(predicted);
     }
 
-    private static bool BlockedByInfectedShop(Vector2 from, Vector2 to)
+    private bool BlockedByInfectedShop(Vector2 from, Vector2 to)
     {
-        var runtime = LevelManager.Instance!.Runtime;
-        foreach (var shop in runtime.FindBehaviours<ShopBehaviour>().Where(s => s.type == ShopHealthType.INFECTED))
+        // Nothing changes between two looks within one frame, so the infected shops are found once per frame.
+        infectedShops ??= [.. LevelManager.Instance!.Runtime.FindBehaviours<ShopBehaviour>().Where(s => s.type == ShopHealthType.INFECTED)];
+        foreach (var shop in infectedShops)
         {
             var centre = shop.Transform.Position;
             for (var k = 0; k <= 20; k++)
