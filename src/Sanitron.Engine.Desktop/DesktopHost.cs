@@ -71,7 +71,12 @@ public sealed partial class DesktopHost
         string? endReport = null;
         try
         {
-            painter = new RaylibPainter(options.FontFolder, runtime.Log) { Mipmaps = !softwareRendered };
+            painter = new RaylibPainter(options.FontFolder, runtime.Log)
+            {
+                Mipmaps = !softwareRendered,
+                Multisampled = !softwareRendered,
+                PlainDrawing = options.PlainDrawing,
+            };
             runtime.GetSystem<WorldRenderer>();
             runtime.Input.SetScreenSize(painter.ScreenSize);
             if (options.Prepare is { } prepare && !prepare())
@@ -193,10 +198,9 @@ public sealed partial class DesktopHost
             frames++;
             var lastFrame = options.Frames is int n && frames >= n;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            painter!.ResetClip();
+            painter!.BeginFrame(Color.Black);
             runtime.Draw(painter);
-            painter.ResetClip();
+            painter.EndFrame();
             if (lastFrame && options.ScreenshotPath is not null && !Capture())
             {
                 Raylib.EndDrawing();
@@ -240,9 +244,9 @@ public sealed partial class DesktopHost
     private bool DrawAndCapture()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        runtime.Draw(painter!);
-        painter!.ResetClip();
+        painter!.BeginFrame(Color.Black);
+        runtime.Draw(painter);
+        painter.EndFrame();
         var ok = Capture();
         Raylib.EndDrawing();
         return ok;

@@ -48,6 +48,9 @@ public sealed record DesktopHostOptions
     /// <summary>Makes a line printed when the loop ends, before the window and the sound device close (the app's memory report), or null.</summary>
     public Func<string>? EndReport { get; init; }
 
+    /// <summary>Whether frames are drawn without the painter's shortcuts (see <see cref="RaylibPainter.PlainDrawing"/>).</summary>
+    public bool PlainDrawing { get; init; }
+
     /// <summary>The folder the fonts are read from.</summary>
     public string FontFolder { get; init; } = RaylibPainter.DefaultFontFolder;
 

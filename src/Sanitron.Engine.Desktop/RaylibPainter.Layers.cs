@@ -1,18 +1,23 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sanitron.Engine;
 
 namespace Sanitron.Engine.Desktop;
 
 // Layers: what stays the same from frame to frame (the town's ground and roads) is painted once into
-// a render texture the size of its area and then copied to the window as one quad, instead of a few
-// hundred sprites and texture switches every frame.
+// a render texture the size of its area and then copied to the window in one step (a framebuffer copy,
+// or one quad on a multisampled window), instead of a few hundred sprites and texture switches every
+// frame.
 public sealed partial class RaylibPainter
 {
     // OpenGL's blend factors and equation for a plain copy.
     private const int GlOne = 1;
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     private readonly Dictionary<object, Layer> layers = new(ReferenceEqualityComparer.Instance);
 
@@ -31,6 +36,17 @@ public sealed partial class RaylibPainter
         if (w <= 0 || h <= 0)
         {
             return;
+        }
+
+        // A layer over the whole window leaves nothing of the frame's clear to be seen.
+        var covers = pendingClear is not null && CoversWindow(x, y, w, h);
+        if (covers && !PlainDrawing)
+        {
+            pendingClear = null;
+        }
+        else
+        {
+            ClearNow();
         }
 
         if (!layers.TryGetValue(key, out var layer) || layer.Width != w || layer.Height != h)
@@ -65,12 +81,44 @@ public sealed partial class RaylibPainter
             LayerPaints++;
         }
 
+        if (CanCopyFramebuffer())
+        {
+            CopyFramebuffer(layer, x, y);
+            return;
+        }
+
         // The layer is opaque: its colours are copied as they are, whatever its alpha says.
+        Ready(DrawMode.Pictures);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(layer.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
     }
+
+    // A framebuffer copy moves the layer's bytes as they are, without running a shader over every
+    // pixel; it needs a single-sampled window whose pixels are the painter's.
+    private bool CanCopyFramebuffer() =>
+        !PlainDrawing && !Multisampled
+        && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+
+    private static void CopyFramebuffer(Layer layer, int x, int y)
+    {
+        // What is batched goes first, so the copy lands over it; the clip applies to the copy as to a drawing.
+        Rlgl.DrawRenderBatchActive();
+        var window = Rlgl.GetActiveFramebuffer();
+        var windowHeight = Raylib.GetRenderHeight();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, layer.Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, window);
+
+        // OpenGL counts rows from the bottom, in the layer's texture and in the window alike.
+        BlitFramebuffer(0, 0, layer.Width, layer.Height, x, windowHeight - y - layer.Height, x + layer.Width, windowHeight - y, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, window);
+    }
+
+    // Raylib-cs binds rlBlitFramebuffer without its arguments; this is its C signature (the corners of
+    // the source and destination rectangles, then the buffers to copy, nearest filtering).
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private void PaintInto(Layer layer, int x, int y, Action<IPainter> paint)
     {

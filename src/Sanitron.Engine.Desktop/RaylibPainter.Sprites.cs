@@ -28,6 +28,7 @@ public sealed partial class RaylibPainter
         }
 
         var texture = TextureOf(sprite).Clamped;
+        Ready(DrawMode.Pictures);
         var source = new Rectangle(0, 0, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
         size = Vector2.Abs(size);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
@@ -46,6 +47,7 @@ public sealed partial class RaylibPainter
         }
 
         var handle = TextureOf(sprite);
+        Ready(DrawMode.Pictures);
         var texture = Repeats(source) ? RepeatingTexture(sprite, handle) : handle.Clamped;
 
         // A negative size mirrors the region [X, X + |size|]: Raylib reads it that way too.

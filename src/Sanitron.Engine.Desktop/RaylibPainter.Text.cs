@@ -17,6 +17,7 @@ public sealed partial class RaylibPainter
         }
 
         var (font, spacing) = fonts.Get(style, size);
+        Ready(DrawMode.Pictures);
 
         // Whole pixels keep glyphs drawn at their atlas size sharp.
         var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));

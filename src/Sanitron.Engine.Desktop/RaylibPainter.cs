@@ -8,9 +8,10 @@ namespace Sanitron.Engine.Desktop;
 /// <summary>
 /// The engine's painter on Raylib: shapes, sprites (uploaded on first use from their RGBA pixels,
 /// filtered bilinearly with mipmaps unless <see cref="Mipmaps"/> is off, and kept in the sprite's backend handle), text in DejaVu Sans
-/// (see <see cref="FontSet"/>) and nested clipping. The host makes one after the window opens, hands
-/// it to <see cref="GameRuntime.Draw"/> between BeginDrawing and EndDrawing each frame, and disposes
-/// it before closing the window.
+/// (see <see cref="FontSet"/>), layers kept between frames and nested clipping. The host makes one
+/// after the window opens, hands it to <see cref="GameRuntime.Draw"/> between
+/// <see cref="BeginFrame"/> and <see cref="EndFrame"/> each frame (inside Raylib's BeginDrawing and
+/// EndDrawing), and disposes it before closing the window.
 /// </summary>
 public sealed partial class RaylibPainter : IPainter, IDisposable
 {
@@ -18,6 +19,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
     public const float LineSpacing = 1.2f;
 
     private readonly FontSet fonts;
+    private readonly Log log;
     private readonly Stack<Rect> clips = new();
 
     /// <summary>Makes a painter whose fonts come from <paramref name="fontFolder"/>; problems go to <paramref name="log"/>.</summary>
@@ -25,6 +27,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
     {
         ArgumentNullException.ThrowIfNull(fontFolder);
         ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
         fonts = new FontSet(fontFolder, log);
     }
 
@@ -45,6 +48,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
+        Ready(DrawMode.Shapes);
         var r = ToRaylib(rect);
         if (cornerRadius > 0)
         {
@@ -64,6 +68,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
+        Ready(DrawMode.Shapes);
         if (cornerRadius > 0)
         {
             // Raylib strokes rounded rectangles outside their edge; keep the line inside like the square case.
@@ -89,6 +94,8 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
+        Ready(DrawMode.Shapes);
+
         // Enough segments that big circles stay round.
         var segments = Math.Clamp((int)MathF.Ceiling(radius * 0.75f), 24, 128);
         Raylib.DrawCircleSector(center, radius, 0, 360, segments, color.ToRaylib());
@@ -102,6 +109,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
+        Ready(DrawMode.Shapes);
         Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
     }
 
@@ -153,6 +161,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
 
         uploaded.Clear();
         UnloadLayers();
+        UnloadShaders();
         fonts.Dispose();
     }
 

@@ -123,6 +123,7 @@ internal static class Program
                 return true;
             },
             EndReport = options.ReportMemory ? MemoryReport.Summary : null,
+            PlainDrawing = Environment.GetEnvironmentVariable("SANITRON_PLAIN_DRAWING") == "1",
         });
         // Ctrl+C in a terminal or a polite kill ends the game as closing its window would, so the
         // progress is saved on the way out.
