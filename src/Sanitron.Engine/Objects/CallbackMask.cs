@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Sanitron.Engine;
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, worked out once per type.</summary>
+/// <summary>Which per-frame and contact callbacks a behaviour type overrides, worked out once per type.</summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -13,6 +13,11 @@ internal enum CallbackMask
     LateUpdate = 4,
     OnGUI = 8,
     Focus = 16,
+    TriggerEnter = 32,
+    TriggerStay = 64,
+    TriggerExit = 128,
+    CollisionEnter = 256,
+    Contacts = TriggerEnter | TriggerStay | TriggerExit | CollisionEnter,
 }
 
 internal static class CallbackMasks
@@ -47,6 +52,26 @@ internal static class CallbackMasks
         if (Overrides(type, nameof(Behaviour.OnFocusChanged)))
         {
             mask |= CallbackMask.Focus;
+        }
+
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)))
+        {
+            mask |= CallbackMask.TriggerEnter;
+        }
+
+        if (Overrides(type, nameof(Behaviour.OnTriggerStay)))
+        {
+            mask |= CallbackMask.TriggerStay;
+        }
+
+        if (Overrides(type, nameof(Behaviour.OnTriggerExit)))
+        {
+            mask |= CallbackMask.TriggerExit;
+        }
+
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter)))
+        {
+            mask |= CallbackMask.CollisionEnter;
         }
 
         return mask;

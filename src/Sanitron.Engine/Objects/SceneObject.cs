@@ -13,6 +13,7 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Behaviour> behaviours = new();
+    private Behaviour[]?[]? contactListeners;
     private bool activeSelf = true;
 
     internal SceneObject(GameRuntime runtime, string name)
@@ -110,6 +111,11 @@ public sealed class SceneObject
 
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        if ((behaviour.Callbacks & CallbackMask.Contacts) != 0)
+        {
+            contactListeners = null;
+        }
+
         Runtime.BehaviourAdded(behaviour);
         return behaviour;
     }
@@ -206,7 +212,35 @@ public sealed class SceneObject
 
     internal void MarkRemoved() => IsRemoved = true;
 
-    internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        behaviours.Remove(behaviour);
+        if ((behaviour.Callbacks & CallbackMask.Contacts) != 0)
+        {
+            contactListeners = null;
+        }
+    }
+
+    /// <summary>
+    /// The behaviours here whose type overrides a contact callback (one of the
+    /// <see cref="CallbackMask.Contacts"/> flags), in the order they were added: the physics world
+    /// calls only these. Made again when asked after a behaviour with contact callbacks came or went.
+    /// </summary>
+    internal Behaviour[] ContactListeners(CallbackMask callback)
+    {
+        var index = callback switch
+        {
+            CallbackMask.TriggerEnter => 0,
+            CallbackMask.TriggerStay => 1,
+            CallbackMask.TriggerExit => 2,
+            _ => 3,
+        };
+        contactListeners ??= new Behaviour[4][];
+        return contactListeners[index] ??= ListenersOf(callback);
+    }
+
+    // Apart from ContactListeners, so that asking allocates nothing (a lambda there would).
+    private Behaviour[] ListenersOf(CallbackMask callback) => behaviours.Where(b => (b.Callbacks & callback) != 0).ToArray();
 
     internal void ParentChanged(bool wasActive)
     {

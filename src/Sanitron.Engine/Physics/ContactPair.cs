@@ -1,12 +1,16 @@
 namespace Sanitron.Engine;
 
 // Two colliders touching, in a fixed order (by id) so that a pair has one key whichever side found it.
+// The hash is worked out once, so that sets of pairs never read the colliders.
 internal readonly struct ContactPair : IEquatable<ContactPair>
 {
+    private readonly int hash;
+
     private ContactPair(Collider a, Collider b)
     {
         A = a;
         B = b;
+        hash = unchecked((a.Id * 486187739) + b.Id);
     }
 
     public Collider A { get; }
@@ -21,5 +25,5 @@ internal readonly struct ContactPair : IEquatable<ContactPair>
 
     public override bool Equals(object? obj) => obj is ContactPair p && Equals(p);
 
-    public override int GetHashCode() => unchecked((A.Id * 486187739) + B.Id);
+    public override int GetHashCode() => hash;
 }

@@ -10,12 +10,15 @@ namespace Sanitron.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactPair> pendingExits = new();
-    private readonly List<ContactPair> exitScratch = new();
     private readonly List<SolidContact> solidBegins = new();
     private readonly HashSet<ContactPair> solidSeen = new();
     private readonly RayCastReportFixtureDelegate sweepCallback;
-    private HashSet<ContactPair> previous = new();
-    private HashSet<ContactPair> current = new();
+    private TouchingPairs previous = new();
+    private TouchingPairs current = new();
+
+    // Counts the steps whose touching pairs were collected: `current` is being filled under this
+    // stamp, and between steps `previous` holds the pairs collected under it.
+    private int touchStamp;
     private Collider? sweeping;
     private bool delivering;
 
@@ -55,9 +58,11 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    // This step's touching pairs with a trigger on either side, in the order of the pair list.
+    // This step's touching pairs with a trigger on either side, in the order of the pair list, then
+    // those that only the sweeps of fast bodies found; each pair once.
     private void CollectTouching()
     {
+        touchStamp++;
         if (AetherSensorContacts)
         {
             CollectTouchingAetherContacts();
@@ -67,7 +72,7 @@ public sealed partial class PhysicsWorld
         {
             if (pair.Touching)
             {
-                current.Add(pair.Colliders);
+                AddTouching(pair);
             }
         }
 
@@ -94,7 +99,7 @@ public sealed partial class PhysicsWorld
             var fb = c.FixtureB;
             if (c.IsTouching && (fa.IsSensor || fb.IsSensor) && fa.Tag is Collider a && fb.Tag is Collider b)
             {
-                current.Add(ContactPair.Of(a, b));
+                AddTouching(ContactPair.Of(a, b));
             }
         }
     }
@@ -139,36 +144,102 @@ public sealed partial class PhysicsWorld
         var self = sweeping!;
         if (fixture.Tag is Collider other && fixture.Body != self.Fixture!.Body && (fixture.IsSensor || self.Fixture.IsSensor))
         {
-            current.Add(ContactPair.Of(self, other));
+            if (LiveSensorPair(self, other) is { } pair)
+            {
+                if (pair.Stamp != touchStamp)
+                {
+                    AddTouching(pair);
+                }
+            }
+            else
+            {
+                AddTouching(ContactPair.Of(self, other));
+            }
         }
 
         // Keep going: every trigger along the path counts, not only the first.
         return 1f;
     }
 
+    // A sensor pair touches this step (from the pair list, or a sweep across it).
+    private void AddTouching(SensorPair pair)
+    {
+        var inPrevious = (pair.Stamp != 0 && pair.Stamp == touchStamp - 1) || (previous.Loose.Count > 0 && previous.Loose.Contains(pair.Colliders));
+        pair.Stamp = touchStamp;
+        current.Add(pair.Colliders, pair, inPrevious);
+    }
+
+    // A pair with no sensor pair behind it touches this step (a sweep's, or an Aether contact's).
+    private void AddTouching(ContactPair colliders)
+    {
+        if (current.Loose.Add(colliders))
+        {
+            current.Add(colliders, null, previous.Loose.Contains(colliders));
+        }
+    }
+
+    // The live sensor pair of two colliders, if they have one.
+    private SensorPair? LiveSensorPair(Collider x, Collider y)
+    {
+        if (x.Fixture is not { ProxyCount: > 0 } fx || y.Fixture is not { ProxyCount: > 0 } fy
+            || !sensorPairsByProxies.TryGetValue(SensorPair.KeyOf(fx.Proxies[0].ProxyId, fy.Proxies[0].ProxyId), out var pair))
+        {
+            return null;
+        }
+
+        return pair.Colliders.Equals(ContactPair.Of(x, y)) ? pair : null;
+    }
+
+    // Whether a pair that touched after the step before touches after this one.
+    private bool TouchesNow(in TouchingPairs.Entry entry)
+    {
+        if (entry.PairIsLive)
+        {
+            return entry.Pair!.Stamp == touchStamp;
+        }
+
+        return (current.Loose.Count > 0 && current.Loose.Contains(entry.Colliders))
+            || LiveSensorPair(entry.Colliders.A, entry.Colliders.B) is { } pair && pair.Stamp == touchStamp;
+    }
+
+    // A sensor pair ends between two steps: if it touched after the last one, its colliders stay
+    // among the touching pairs without it.
+    private void TouchingPairEnds(SensorPair pair)
+    {
+        if (pair.Stamp != 0 && pair.Stamp == touchStamp)
+        {
+            previous.Loose.Add(pair.Colliders);
+        }
+    }
+
     // A collider leaving the world ends its contacts: the other side hears an exit after the next step.
     private void QueueExits(Collider c)
     {
-        if (previous.Count == 0)
+        if (previous.Live == 0)
         {
             return;
         }
 
-        foreach (var pair in previous)
+        for (var i = 0; i < previous.Count; i++)
         {
-            if (pair.Involves(c))
+            ref var entry = ref previous[i];
+            if (entry.Removed || !entry.Colliders.Involves(c))
             {
-                exitScratch.Add(pair);
+                continue;
             }
-        }
 
-        foreach (var pair in exitScratch)
-        {
-            previous.Remove(pair);
-            pendingExits.Add(pair);
-        }
+            previous.Remove(ref entry);
+            if (entry.PairIsLive)
+            {
+                entry.Pair!.Stamp = 0;
+            }
+            else
+            {
+                previous.Loose.Remove(entry.Colliders);
+            }
 
-        exitScratch.Clear();
+            pendingExits.Add(entry.Colliders);
+        }
     }
 
     private void Deliver()
@@ -181,25 +252,27 @@ public sealed partial class PhysicsWorld
                 SendPair(pair, ContactEvent.Exit);
             }
 
-            foreach (var pair in previous)
+            for (var i = 0; i < previous.Count; i++)
             {
-                if (!current.Contains(pair))
+                ref var entry = ref previous[i];
+                if (!entry.Removed && !TouchesNow(entry))
                 {
-                    SendPair(pair, ContactEvent.Exit);
+                    SendPair(entry.Colliders, ContactEvent.Exit);
                 }
             }
 
-            foreach (var pair in current)
+            for (var i = 0; i < current.Count; i++)
             {
-                if (!previous.Contains(pair))
+                ref var entry = ref current[i];
+                if (!entry.InPrevious)
                 {
-                    SendPair(pair, ContactEvent.Enter);
+                    SendPair(entry.Colliders, ContactEvent.Enter);
                 }
             }
 
-            foreach (var pair in current)
+            for (var i = 0; i < current.Count; i++)
             {
-                SendPair(pair, ContactEvent.Stay);
+                SendPair(current[i].Colliders, ContactEvent.Stay);
             }
 
             foreach (var s in solidBegins)
@@ -245,7 +318,9 @@ public sealed partial class PhysicsWorld
     }
 
     // Like the runtime's guarded delivery, without a copy of the behaviour list per call: behaviours
-    // added by a callback wait for the next step, and removals only happen at the flush after the step.
+    // added by a callback are heard from the next delivery on, and removals only happen at the flush
+    // after the step. Only behaviours whose type overrides the callback are called (the others'
+    // callbacks are empty).
     private void Send(SceneObject target, Collider other, ContactEvent what, Collision? collision)
     {
         if (target.IsRemoved)
@@ -253,11 +328,16 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var list = target.Behaviours;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var callback = collision is not null ? CallbackMask.CollisionEnter : what switch
         {
-            var b = list[i];
+            ContactEvent.Enter => CallbackMask.TriggerEnter,
+            ContactEvent.Stay => CallbackMask.TriggerStay,
+            _ => CallbackMask.TriggerExit,
+        };
+        var listeners = target.ContactListeners(callback);
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            var b = listeners[i];
             if (!b.IsActiveAndEnabled || b.IsRemoved)
             {
                 continue;

@@ -86,8 +86,8 @@ public sealed partial class PhysicsWorld
         }
 
         sensorPairs = pair;
-        Link(Owner(pair.BodyA), pair.EdgeA);
-        Link(Owner(pair.BodyB), pair.EdgeB);
+        Link(pair.OwnerA, pair.EdgeA);
+        Link(pair.OwnerB, pair.EdgeB);
         sensorPairsByProxies.Add(pair.Key, pair);
     }
 
@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
                 {
                     DestroyPair(pair);
                 }
-                else if (pair.TestedInPass == 0 || Owner(a).PlacedInPass > pair.TestedInPass || Owner(b).PlacedInPass > pair.TestedInPass)
+                else if (pair.TestedInPass == 0 || pair.OwnerA.PlacedInPass > pair.TestedInPass || pair.OwnerB.PlacedInPass > pair.TestedInPass)
                 {
                     pair.Touching = Overlaps(pair);
                     pair.TestedInPass = pass;
@@ -223,14 +223,13 @@ public sealed partial class PhysicsWorld
             next.Prev = pair.Prev;
         }
 
-        Unlink(Owner(pair.BodyA), pair.EdgeA);
-        Unlink(Owner(pair.BodyB), pair.EdgeB);
+        Unlink(pair.OwnerA, pair.EdgeA);
+        Unlink(pair.OwnerB, pair.EdgeB);
         sensorPairsByProxies.Remove(pair.Key);
+        TouchingPairEnds(pair);
         pair.Clear();
         sensorPairPool.Push(pair);
     }
-
-    private static PhysicsBody Owner(Body body) => (PhysicsBody)body.Tag;
 
     private static void Link(PhysicsBody pb, SensorEdge edge)
     {

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>How many pairs with a trigger touched after the last step.</summary>
-    public int TouchingPairCount => previous.Count;
+    public int TouchingPairCount => previous.Live;
 
     /// <summary>Reflects a vector about a surface normal (normalised here; a zero normal changes nothing).</summary>
     public static Vector2 Reflect(Vector2 vector, Vector2 normal)

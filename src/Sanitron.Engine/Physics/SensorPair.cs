@@ -25,6 +25,11 @@ internal sealed class SensorPair
 
     public Body BodyB { get; private set; } = null!;
 
+    /// <summary>The world's records of the two bodies.</summary>
+    public PhysicsBody OwnerA { get; private set; } = null!;
+
+    public PhysicsBody OwnerB { get; private set; } = null!;
+
     /// <summary>The broad-phase proxies of the two fixtures (their only child each).</summary>
     public int ProxyA { get; private set; }
 
@@ -43,6 +48,12 @@ internal sealed class SensorPair
 
     /// <summary>The world's test pass that last tested the shapes, 0 before the first.</summary>
     public int TestedInPass { get; set; }
+
+    /// <summary>The last step (the world's touching stamp) whose touching pairs held this pair; 0 for none.</summary>
+    public int Stamp { get; set; }
+
+    /// <summary>Counts the lives of this pooled object, so that an old reference to it can tell it is stale.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>Neighbours in the world's list of pairs, newest first.</summary>
     public SensorPair? Prev { get; set; }
@@ -66,6 +77,8 @@ internal sealed class SensorPair
         FixtureB = b;
         BodyA = a.Body;
         BodyB = b.Body;
+        OwnerA = (PhysicsBody)a.Body.Tag;
+        OwnerB = (PhysicsBody)b.Body.Tag;
         ProxyA = proxyA;
         ProxyB = proxyB;
         var ca = (Collider)a.Tag;
@@ -75,14 +88,18 @@ internal sealed class SensorPair
         ShapeB = cb.DistanceShape;
         Touching = false;
         TestedInPass = 0;
+        Stamp = 0;
     }
 
     public void Clear()
     {
+        Generation++;
         FixtureA = null!;
         FixtureB = null!;
         BodyA = null!;
         BodyB = null!;
+        OwnerA = null!;
+        OwnerB = null!;
         Colliders = default;
         ShapeA = default;
         ShapeB = default;
