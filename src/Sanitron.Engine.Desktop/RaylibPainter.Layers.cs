@@ -56,8 +56,8 @@ public sealed partial class RaylibPainter
                 Raylib.UnloadRenderTexture(layer.Target);
             }
 
-            var target = Raylib.LoadRenderTexture(w, h);
-            if (!Raylib.IsRenderTextureValid(target))
+            var target = LoadColourTarget(w, h);
+            if (target.Id == 0)
             {
                 // No off-screen drawing here: paint straight into the window, as without layers.
                 layers.Remove(key);
