@@ -218,9 +218,14 @@ public sealed partial class GameRuntime
                 continue;
             }
 
-            foreach (var b in o.GetBehaviours<T>())
+            // As GetBehaviours does, without two iterators per object: this runs over every object.
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
-                yield return b;
+                if (behaviours[i] is T b && !behaviours[i].IsRemoved)
+                {
+                    yield return b;
+                }
             }
         }
     }

@@ -63,4 +63,30 @@ public class SceneTests
         Assert.Same(shown, rt.FindWithTag("People"));
         Assert.Null(rt.FindWithTag("people"));
     }
+
+    [Fact]
+    public void Find_behaviours_gives_the_live_ones_of_a_type_on_active_objects_in_creation_order()
+    {
+        var rt = Fixture.Runtime();
+        var first = rt.CreateObject("first");
+        var a = first.AddBehaviour(new Probe { Label = "a" });
+        var gone = first.AddBehaviour(new Probe { Label = "gone" });
+        first.AddBehaviour(new Other());
+        var b = first.AddBehaviour(new Probe { Label = "b" });
+        var hidden = rt.CreateObject("hidden");
+        hidden.AddBehaviour(new Probe { Label = "hidden" });
+        rt.CreateObject("hidden child", hidden).AddBehaviour(new Probe { Label = "hidden child" });
+        hidden.SetActive(false);
+        var c = rt.CreateObject("second").AddBehaviour(new Probe { Label = "c" });
+        rt.Destroy(gone);
+        rt.RunFrame(0.02f);
+
+        Assert.Equal([a, b, c], rt.FindBehaviours<Probe>());
+        Assert.Same(a, rt.FindBehaviour<Probe>());
+        Assert.Single(rt.FindBehaviours<Other>());
+    }
+
+    private sealed class Other : Behaviour
+    {
+    }
 }
