@@ -46,6 +46,9 @@ public abstract class Collider : Behaviour
     // The fixture's shape as Aether's distance test sees it, made once with the fixture.
     internal DistanceProxy DistanceShape { get; set; }
 
+    // The fixture's fat box in the broad phase when the trigger pairs were last tested.
+    internal AABB SeenFatBox { get; set; }
+
     // True while the collider waits in the world's list of colliders to reconcile.
     internal bool Queued { get; set; }
 

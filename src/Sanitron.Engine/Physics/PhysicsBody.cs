@@ -43,10 +43,15 @@ internal sealed class PhysicsBody
     /// <summary>How far the body must move in a step before it is swept for thin triggers.</summary>
     public float SweepThreshold { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Where the body was at the last test of the trigger pairs, and the test pass that first saw it there.</summary>
+    /// <summary>
+    /// The body as the last test of the trigger pairs saw it (placement, and switched on, awake and type
+    /// as flags; its colliders keep their fat boxes), and the last test pass that saw a change.
+    /// </summary>
     public nkast.Aether.Physics2D.Common.Transform SeenPlacement;
 
-    public int PlacedInPass { get; set; }
+    public int SeenState { get; set; } = -1;
+
+    public int ChangedInPass { get; set; }
 
     /// <summary>The body's pairs with a trigger (see <see cref="SensorPair"/>), newest first.</summary>
     public SensorEdge? SensorEdges { get; set; }

@@ -161,10 +161,13 @@ public sealed partial class PhysicsWorld
         return 1f;
     }
 
-    // A sensor pair touches this step (from the pair list, or a sweep across it).
+    // A sensor pair touches this step (from the pair list, or a sweep across it). If it already lived
+    // when the last step's pairs were collected, it held its colliders' place there: its stamp says
+    // whether they touched; a newer one may follow a sweep's find or a pair that ended since.
     private void AddTouching(SensorPair pair)
     {
-        var inPrevious = (pair.Stamp != 0 && pair.Stamp == touchStamp - 1) || (previous.Loose.Count > 0 && previous.Loose.Contains(pair.Colliders));
+        var inPrevious = (pair.Stamp != 0 && pair.Stamp == touchStamp - 1)
+            || (pair.BornStamp >= touchStamp - 1 && previous.Loose.Count > 0 && previous.Loose.Contains(pair.Colliders));
         pair.Stamp = touchStamp;
         current.Add(pair.Colliders, pair, inPrevious);
     }

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, SensorPair> sensorPairsByProxies = new();
     private readonly Stack<SensorPair> sensorPairPool = new();
     private BroadphaseDelegate aetherAddPair = null!;
+    private readonly List<PhysicsBody> changedBodies = new();
+    private readonly List<(SensorPair Pair, int Generation)> newSensorPairs = new();
     private SensorPair? sensorPairs;
     private int sensorPass;
 
@@ -86,6 +88,8 @@ public sealed partial class PhysicsWorld
         }
 
         sensorPairs = pair;
+        pair.BornStamp = touchStamp;
+        newSensorPairs.Add((pair, pair.Generation));
         Link(pair.OwnerA, pair.EdgeA);
         Link(pair.OwnerB, pair.EdgeB);
         sensorPairsByProxies.Add(pair.Key, pair);
@@ -126,52 +130,113 @@ public sealed partial class PhysicsWorld
 
     // At the start of Aether's step, where it updates its contacts: pairs whose fat boxes parted end,
     // the others are tested. As in Aether, a pair of which neither body is awake and able to move is
-    // left as it was. The test depends on nothing but the two shapes and where their bodies are, so
-    // a pair whose bodies are exactly where they were at its last test keeps its result.
+    // left as it was. All of that depends on nothing but each body's state, placement and fat boxes
+    // (and the shapes, which never change), so a pair of which neither body has changed any of them
+    // since its last pass comes out of this one as it was: only the new pairs and those of the bodies
+    // that changed are looked at (in any order: a pass over one pair changes no other).
     private void TestSensorPairs()
     {
         var pass = ++sensorPass;
+        var broadPhase = world.ContactManager.BroadPhase;
         foreach (var pb in bodies)
         {
-            pb.Body.GetTransform(out var placement);
-            if (!SamePlacement(placement, pb.SeenPlacement))
+            if (SeeBody(pb, broadPhase))
             {
-                pb.SeenPlacement = placement;
-                pb.PlacedInPass = pass;
+                changedBodies.Add(pb);
             }
         }
 
-        var broadPhase = world.ContactManager.BroadPhase;
-        var pair = sensorPairs;
-        while (pair is not null)
+        foreach (var (pair, generation) in newSensorPairs)
         {
-            var next = pair.Next;
-            var a = pair.BodyA;
-            var b = pair.BodyB;
-            if (a.Enabled && b.Enabled
-                && ((a.Awake && a.BodyType != BodyType.Static) || (b.Awake && b.BodyType != BodyType.Static)))
+            if (pair.Generation == generation && pair.SeenInPass == 0)
             {
-                if (!broadPhase.TestOverlap(pair.ProxyA, pair.ProxyB))
-                {
-                    DestroyPair(pair);
-                }
-                else if (pair.TestedInPass == 0 || pair.OwnerA.PlacedInPass > pair.TestedInPass || pair.OwnerB.PlacedInPass > pair.TestedInPass)
-                {
-                    pair.Touching = Overlaps(pair);
-                    pair.TestedInPass = pass;
-                }
+                TestSensorPair(pair, pass, broadPhase);
             }
+        }
 
-            pair = next;
+        foreach (var pb in changedBodies)
+        {
+            var edge = pb.SensorEdges;
+            while (edge is not null)
+            {
+                // Taken first: ending the pair takes its edges out of the lists.
+                var next = edge.Next;
+                if (edge.Pair.SeenInPass != pass)
+                {
+                    TestSensorPair(edge.Pair, pass, broadPhase);
+                }
+
+                edge = next;
+            }
+        }
+
+        newSensorPairs.Clear();
+        changedBodies.Clear();
+    }
+
+    private void TestSensorPair(SensorPair pair, int pass, IBroadPhase broadPhase)
+    {
+        var a = pair.BodyA;
+        var b = pair.BodyB;
+        pair.SeenInPass = pass;
+        if (a.Enabled && b.Enabled
+            && ((a.Awake && a.BodyType != BodyType.Static) || (b.Awake && b.BodyType != BodyType.Static)))
+        {
+            if (!broadPhase.TestOverlap(pair.ProxyA, pair.ProxyB))
+            {
+                DestroyPair(pair);
+            }
+            else
+            {
+                pair.Touching = Overlaps(pair);
+            }
         }
     }
 
+    // Reads what a pair's pass depends on in a body; true when any of it differs from the last pass.
+    private static bool SeeBody(PhysicsBody pb, IBroadPhase broadPhase)
+    {
+        var body = pb.Body;
+        var changed = false;
+        body.GetTransform(out var placement);
+        if (!SamePlacement(placement, pb.SeenPlacement))
+        {
+            pb.SeenPlacement = placement;
+            changed = true;
+        }
+
+        var state = (body.Enabled ? 1 : 0) | (body.Awake ? 2 : 0) | ((int)body.BodyType << 2);
+        if (state != pb.SeenState)
+        {
+            pb.SeenState = state;
+            changed = true;
+        }
+
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Fixture is { ProxyCount: > 0 } f)
+            {
+                broadPhase.GetFatAABB(f.Proxies[0].ProxyId, out var box);
+                if (!SameBox(box, c.SeenFatBox))
+                {
+                    c.SeenFatBox = box;
+                    changed = true;
+                }
+            }
+        }
+
+        return changed;
+    }
+
+    private static bool SameBox(in AABB x, in AABB y) =>
+        Same(x.LowerBound.X, y.LowerBound.X) && Same(x.LowerBound.Y, y.LowerBound.Y)
+        && Same(x.UpperBound.X, y.UpperBound.X) && Same(x.UpperBound.Y, y.UpperBound.Y);
+
+    private static bool Same(float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y);
+
     // Bit for bit: the test is repeated for any change at all.
     private static bool SamePlacement(in AetherTransform x, in AetherTransform y) =>
-        BitConverter.SingleToInt32Bits(x.p.X) == BitConverter.SingleToInt32Bits(y.p.X)
-        && BitConverter.SingleToInt32Bits(x.p.Y) == BitConverter.SingleToInt32Bits(y.p.Y)
-        && BitConverter.SingleToInt32Bits(x.q.R) == BitConverter.SingleToInt32Bits(y.q.R)
-        && BitConverter.SingleToInt32Bits(x.q.i) == BitConverter.SingleToInt32Bits(y.q.i);
+        Same(x.p.X, y.p.X) && Same(x.p.Y, y.p.Y) && Same(x.q.R, y.q.R) && Same(x.q.i, y.q.i);
 
     private static bool Overlaps(SensorPair pair)
     {

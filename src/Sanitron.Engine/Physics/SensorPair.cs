@@ -46,11 +46,14 @@ internal sealed class SensorPair
     /// <summary>Whether the shapes overlapped when last tested (false until the first test).</summary>
     public bool Touching { get; set; }
 
-    /// <summary>The world's test pass that last tested the shapes, 0 before the first.</summary>
-    public int TestedInPass { get; set; }
+    /// <summary>The world's test pass that last looked at this pair, 0 before the first.</summary>
+    public int SeenInPass { get; set; }
 
     /// <summary>The last step (the world's touching stamp) whose touching pairs held this pair; 0 for none.</summary>
     public int Stamp { get; set; }
+
+    /// <summary>The world's touching stamp when the pair was made (the last collected step before it).</summary>
+    public int BornStamp { get; set; }
 
     /// <summary>Counts the lives of this pooled object, so that an old reference to it can tell it is stale.</summary>
     public int Generation { get; private set; }
@@ -87,7 +90,7 @@ internal sealed class SensorPair
         ShapeA = ca.DistanceShape;
         ShapeB = cb.DistanceShape;
         Touching = false;
-        TestedInPass = 0;
+        SeenInPass = 0;
         Stamp = 0;
     }
 
