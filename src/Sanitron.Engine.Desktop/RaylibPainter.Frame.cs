@@ -79,6 +79,7 @@ public sealed partial class RaylibPainter
         ClearNow();
         ResetClip();
         Use(DrawMode.Default);
+        LetGoOfIdleTextures();
     }
 
     // Every drawing call comes here first: the frame's clear, if it is still due, and the right shader.

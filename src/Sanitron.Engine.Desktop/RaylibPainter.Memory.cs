@@ -2,9 +2,22 @@ using Raylib_cs;
 
 namespace Sanitron.Engine.Desktop;
 
-// What the painter holds on the GPU (under a software renderer, in the process's own memory).
+// What the painter holds on the GPU (under a software renderer, in the process's own memory), and
+// letting go of what is no longer drawn: a scene's pictures stay uploaded only while they are drawn.
 public sealed partial class RaylibPainter
 {
+    /// <summary>Frames a sprite may go undrawn before its textures are let go (five seconds at 60 frames a second).</summary>
+    public const int TextureIdleFrames = 300;
+
+    // How often, in frames, the painter looks for textures to let go.
+    private const int TextureSweepFrames = 60;
+
+    private readonly List<SpriteTexture> handles = new();
+    private long frame;
+
+    /// <summary>How many sprites' textures have been let go for going undrawn (diagnostics and tests).</summary>
+    public int TexturesLetGo { get; private set; }
+
     /// <summary>
     /// The painter's textures now: sprites (clamped and repeating copies), layers and font atlases,
     /// each with its count and bytes.
@@ -26,11 +39,61 @@ public sealed partial class RaylibPainter
             }
 
             var (atlases, atlasBytes) = fonts.Memory();
-            return new TextureMemory(uploaded.Count, sprites, layers.Count, layerBytes, atlases, atlasBytes);
+            return new TextureMemory(uploaded.Count, sprites, TexturesLetGo, layers.Count, layerBytes, atlases, atlasBytes, fonts.AtlasesLetGo);
         }
     }
 
     internal static long Bytes(Texture2D t) => Raylib.GetPixelDataSize(t.Width, t.Height, t.Format);
+
+    // Once a frame: the textures of sprites not drawn for TextureIdleFrames go (a menu's pictures in a
+    // level, a level's introduction once it is read, the ground's tiles once they are in the ground's
+    // layer), and the sprite is uploaded again, from pixels it reads again, when it is next drawn.
+    private void LetGoOfIdleTextures()
+    {
+        frame++;
+        if (frame % TextureSweepFrames != 0)
+        {
+            return;
+        }
+
+        var letGo = 0;
+        for (var i = handles.Count - 1; i >= 0; i--)
+        {
+            var handle = handles[i];
+            if (frame - handle.LastDrawn <= TextureIdleFrames)
+            {
+                continue;
+            }
+
+            Unload(handle.Clamped);
+            if (handle.Repeating is Texture2D repeating)
+            {
+                Unload(repeating);
+            }
+
+            if (ReferenceEquals(handle.Sprite.BackendHandle, handle))
+            {
+                handle.Sprite.BackendHandle = null;
+            }
+
+            handles.RemoveAt(i);
+            letGo++;
+        }
+
+        if (letGo > 0)
+        {
+            TexturesLetGo += letGo;
+
+            // The driver frees the textures into the C heap; give that back to the system too.
+            NativeHeap.Trim();
+        }
+    }
+
+    private void Unload(Texture2D texture)
+    {
+        uploaded.Remove(texture);
+        Raylib.UnloadTexture(texture);
+    }
 
     // A render texture with a colour attachment only, or one whose Id is 0 when the driver refuses it.
     // Raylib's own gives every render texture a depth buffer as large as itself, which 2D drawing never
@@ -71,8 +134,8 @@ public sealed partial class RaylibPainter
     }
 }
 
-/// <summary>How many textures of each kind a painter holds, and their bytes.</summary>
-public readonly record struct TextureMemory(int Sprites, long SpriteBytes, int Layers, long LayerBytes, int Atlases, long AtlasBytes)
+/// <summary>How many textures of each kind a painter holds, their bytes, and how many it has let go.</summary>
+public readonly record struct TextureMemory(int Sprites, long SpriteBytes, int SpritesLetGo, int Layers, long LayerBytes, int Atlases, long AtlasBytes, int AtlasesLetGo)
 {
     /// <summary>All of them together.</summary>
     public long TotalBytes => SpriteBytes + LayerBytes + AtlasBytes;

@@ -68,11 +68,13 @@ public sealed partial class RaylibPainter
     {
         if (sprite.BackendHandle is SpriteTexture t && t.Owner == this)
         {
+            t.LastDrawn = frame;
             return t;
         }
 
-        t = new SpriteTexture(this, Upload(sprite, TextureWrap.Clamp));
+        t = new SpriteTexture(this, sprite, Upload(sprite, TextureWrap.Clamp)) { LastDrawn = frame };
         sprite.BackendHandle = t;
+        handles.Add(t);
         return t;
     }
 

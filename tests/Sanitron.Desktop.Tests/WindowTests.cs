@@ -98,7 +98,23 @@ public sealed class WindowTests : IDisposable
         var line = Assert.Single(result.Output.Split('\n'), l => l.StartsWith("Memory: ", StringComparison.Ordinal));
         Assert.Matches(@"^Memory: resident \d+\.\d MiB \(peak \d+\.\d MiB\), managed heap \d+\.\d MiB, ", line);
         Assert.Contains("gen0 budget 4.0 MiB", line);
-        Assert.Matches(@"textures \d+\.\d MiB \(\d+ of sprites .*, \d+ font atlases \d+\.\d MiB\)$", line.TrimEnd());
+        Assert.Matches(@"textures \d+\.\d MiB \(\d+ of sprites .*, \d+ font atlases \d+\.\d MiB; let go: \d+ sprites, \d+ atlases\)$", line.TrimEnd());
+    }
+
+    [SkippableFact]
+    public void A_picture_not_drawn_for_a_while_is_let_go_and_comes_back_as_it_was()
+    {
+        var first = Screenshot("shown.png", "--scene", "texture-return", "--frames", "5");
+        var gone = Screenshot("gone.png", "--scene", "texture-return", "--frames", "200", "--uncapped");
+        var path = Path.Combine(folder, "back.png");
+
+        // Hidden from frame 11 to 399: the painter lets its texture go at frame 360 and uploads it again at 400.
+        var result = AppProcess.Run(["--scene", "texture-return", "--frames", "430", "--uncapped", "--report-memory", "--screenshot", path], display.AppEnvironment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("let go: 1 sprites", result.Output);
+        Assert.NotEqual(first.Rgba, gone.Rgba);
+        Assert.Equal(first.Rgba, PngImage.Load(path).Rgba);
     }
 
     [SkippableFact]
