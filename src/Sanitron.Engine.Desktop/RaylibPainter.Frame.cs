@@ -55,9 +55,6 @@ public sealed partial class RaylibPainter
     /// </summary>
     public bool Multisampled { get; init; } = true;
 
-    /// <summary>How many frames were cleared in full (diagnostics and tests).</summary>
-    public int Clears { get; private set; }
-
     /// <summary>
     /// Starts a frame (after Raylib's BeginDrawing) whose window is <paramref name="background"/> wherever
     /// nothing else is drawn. The clear waits for the first drawing, and is left out when that is a
@@ -97,7 +94,6 @@ public sealed partial class RaylibPainter
         }
 
         pendingClear = null;
-        Clears++;
 
         // A clear obeys the clip; the frame's clear is for the whole window.
         var clipped = clips.Count > 0;

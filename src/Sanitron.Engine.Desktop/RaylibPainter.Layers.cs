@@ -96,16 +96,16 @@ public sealed partial class RaylibPainter
     }
 
     // A framebuffer copy moves the layer's bytes as they are, without running a shader over every
-    // pixel; it needs a single-sampled window whose pixels are the painter's.
+    // pixel; it needs to be drawing into a single-sampled window whose pixels are the painter's.
     private bool CanCopyFramebuffer() =>
-        !PlainDrawing && !Multisampled
+        !PlainDrawing && !Multisampled && Rlgl.GetActiveFramebuffer() == 0
         && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
 
     private static void CopyFramebuffer(Layer layer, int x, int y)
     {
         // What is batched goes first, so the copy lands over it; the clip applies to the copy as to a drawing.
         Rlgl.DrawRenderBatchActive();
-        var window = Rlgl.GetActiveFramebuffer();
+        const uint window = 0;
         var windowHeight = Raylib.GetRenderHeight();
         Rlgl.BindFramebuffer(GlReadFramebuffer, layer.Target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, window);
