@@ -6,7 +6,8 @@ namespace Sanitron.Engine.Desktop;
 /// Plays the engine's sources on Raylib's open audio device. A source that does not loop plays an
 /// alias of its clip's loaded sound, so sources of one clip play independently. A looping source plays
 /// a music stream of its own over the clip's in-memory WAV: the mixer wraps it from the last sample to
-/// the first by itself, so the seam has no gap. The engine's state leads; this only follows it.
+/// the first by itself, so the seam has no gap. A stream is unloaded when its source stops, and the
+/// WAV bytes with the last stream over them, so only the tunes playing are held twice. The engine's state leads; this only follows it.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Log log;
     private readonly Dictionary<AudioClip, Sound?> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, PcmWav?> wavs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, int> streamsOver = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Channel> channels = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioClip> unstreamable = new(ReferenceEqualityComparer.Instance);
 
@@ -68,6 +70,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (channels.TryGetValue(source, out var channel))
         {
             Silence(channel);
+
+            // A stopped tune is of no use until it plays again, from its start: its stream, and the WAV
+            // bytes once no other stream reads them, are made again then (a level's music while the
+            // menus play, the menu's during a level).
+            UnloadMusic(channel);
         }
     }
 
@@ -135,8 +142,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         if (channel.OnStream)
         {
-            var playing = channel.Playing && Raylib.IsMusicStreamPlaying(channel.Music);
-            return new DevicePlayback(playing, true, channel.Starts, Raylib.GetMusicTimePlayed(channel.Music));
+            var playing = channel.Playing && channel.HasMusic && Raylib.IsMusicStreamPlaying(channel.Music);
+            return new DevicePlayback(playing, true, channel.Starts, channel.HasMusic ? Raylib.GetMusicTimePlayed(channel.Music) : 0f);
         }
 
         var sounding = channel.Playing && channel.Alias is Sound alias && Raylib.IsSoundPlaying(alias);
@@ -200,7 +207,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         channel.Playing = false;
     }
 
-    private static void Unload(Channel channel)
+    private void Unload(Channel channel)
     {
         Silence(channel);
         if (channel.Alias is Sound alias)
@@ -209,11 +216,38 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             channel.Alias = null;
         }
 
-        if (channel.HasMusic)
+        UnloadMusic(channel);
+    }
+
+    // Unloads the channel's music stream; the clip's WAV bytes go with the last stream over them
+    // (those of a clip that could not stream stay, as before, until the device closes).
+    private void UnloadMusic(Channel channel)
+    {
+        if (!channel.HasMusic)
         {
-            Raylib.UnloadMusicStream(channel.Music);
-            channel.Music = default;
-            channel.HasMusic = false;
+            return;
+        }
+
+        Raylib.UnloadMusicStream(channel.Music);
+        channel.Music = default;
+        channel.HasMusic = false;
+        if (channel.MusicClip is not AudioClip clip)
+        {
+            return;
+        }
+
+        channel.MusicClip = null;
+        var left = streamsOver[clip] - 1;
+        if (left > 0)
+        {
+            streamsOver[clip] = left;
+            return;
+        }
+
+        streamsOver.Remove(clip);
+        if (!unstreamable.Contains(clip) && wavs.Remove(clip, out var wav))
+        {
+            wav?.Free();
         }
     }
 
@@ -336,6 +370,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         channel.Music = music;
         channel.HasMusic = true;
+        channel.MusicClip = clip;
+        streamsOver[clip] = streamsOver.GetValueOrDefault(clip) + 1;
         return true;
     }
 
@@ -346,6 +382,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound? Alias;
         public Music Music;
         public bool HasMusic;
+        public AudioClip? MusicClip;
         public bool OnStream;
         public bool Playing;
         public int Starts;

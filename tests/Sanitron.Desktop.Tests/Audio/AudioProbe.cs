@@ -97,6 +97,13 @@ internal static class AudioProbe
         rt.RunFrame(0.02f);
         Report("loop.stillStopped", RaylibAudio.IsSoundPlaying(loop) || loop.IsPlaying);
 
+        // A stopped loop let its stream go; played again, it streams anew from its start.
+        loop.Mute = false;
+        loop.Play();
+        rt.RunFrame(0.02f);
+        Report("loop.again", RaylibAudio.Playback(loop) is { IsPlaying: true, IsStreamed: true, Starts: 2 });
+        loop.Stop();
+
         // Looping turned on while a sound plays: when the sound ends, the source goes on as a stream.
         var late = rt.CreateObject("late").AddBehaviour(new AudioSource { Clip = beat });
         late.Play();

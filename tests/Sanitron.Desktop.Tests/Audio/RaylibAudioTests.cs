@@ -30,6 +30,7 @@ public class RaylibAudioTests
         Assert.Equal("True", run["loop.mutedStillPlaying"]);
         Assert.Equal("False", run["loop.afterStop"]);
         Assert.Equal("False", run["loop.stillStopped"]);
+        Assert.True(run["loop.again"] == "True", $"The loop played again after a stop did not stream from a new start.\n{run.Output}");
         Assert.Equal("True", run["late.switched"]);
         Assert.Equal("True", run["late.ended"]);
         Assert.Equal("True", run["blip.playOnAwake"]);
