@@ -20,6 +20,7 @@ public sealed partial class RaylibPainter
     private const int GlColorBufferBit = 0x4000;
 
     private readonly Dictionary<object, Layer> layers = new(ReferenceEqualityComparer.Instance);
+    private Vector2 clipOrigin;
 
     /// <summary>How many times a layer has been painted afresh (diagnostics and tests).</summary>
     public int LayerPaints { get; private set; }
@@ -134,6 +135,7 @@ public sealed partial class RaylibPainter
         Raylib.BeginTextureMode(layer.Target);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(-x, -y), Zoom = 1f });
+        clipOrigin = new Vector2(x, y);
         try
         {
             paint(this);
@@ -141,6 +143,7 @@ public sealed partial class RaylibPainter
         finally
         {
             ResetClip();
+            clipOrigin = Vector2.Zero;
             Raylib.EndMode2D();
             Raylib.EndTextureMode();
             foreach (var r in saved.Reverse())

@@ -165,8 +165,10 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
         fonts.Dispose();
     }
 
-    private static void ApplyClip(Rect r)
+    private void ApplyClip(Rect r)
     {
+        // Inside a layer the scissor counts from the layer's corner, not the window's.
+        r = new Rect(r.X - clipOrigin.X, r.Y - clipOrigin.Y, r.Width, r.Height);
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         var w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x);

@@ -19,6 +19,7 @@ public sealed class WorldRenderer : EngineSystem
     private readonly Action<IPainter> paintGround;
     private Camera? layerCamera;
     private CameraView layerView;
+    private System.Numerics.Vector2 layerScreen;
     private int layerCount;
 
     /// <summary>Makes the renderer; the runtime does when the first camera or renderer is enabled.</summary>
@@ -69,26 +70,27 @@ public sealed class WorldRenderer : EngineSystem
         }
 
         var view = camera.ViewFor(screen);
-        FillBars(painter, screen, view.ViewRect, camera.LetterboxColor);
         var list = SortedRenderers();
         var ground = StaticPrefix(list);
-        if (ground == 0)
+        if (ground > 0)
         {
+            // The bars, the background and the unchanging ground below everything else, as one picture
+            // of the whole window: a painter that keeps it then has nothing else to clear the window for.
+            layerCamera = camera;
+            layerView = view;
+            layerScreen = screen;
+            layerCount = ground;
+            painter.DrawLayer(this, GroundStamp(list, ground, camera, view, screen), new Rect(0, 0, screen.X, screen.Y), paintGround);
+        }
+        else
+        {
+            FillBars(painter, screen, view.ViewRect, camera.LetterboxColor);
             painter.FillRect(view.ViewRect, camera.BackgroundColor);
         }
 
         painter.PushClip(view.ViewRect);
         try
         {
-            if (ground > 0)
-            {
-                // The background and the unchanging ground below everything else, as one picture.
-                layerCamera = camera;
-                layerView = view;
-                layerCount = ground;
-                painter.DrawLayer(this, GroundStamp(list, ground, camera, view), view.ViewRect, paintGround);
-            }
-
             for (var i = ground; i < list.Length; i++)
             {
                 var r = list[i];
@@ -116,9 +118,9 @@ public sealed class WorldRenderer : EngineSystem
         return n;
     }
 
-    private static long GroundStamp(Renderer[] list, int count, Camera camera, in CameraView view)
+    private static long GroundStamp(Renderer[] list, int count, Camera camera, in CameraView view, System.Numerics.Vector2 screen)
     {
-        var stamp = HashCode.Combine(count, camera.BackgroundColor, camera.Transform.Position, view.ViewRect, view.PixelsPerUnit);
+        var stamp = HashCode.Combine(count, camera.BackgroundColor, camera.LetterboxColor, camera.Transform.Position, view.ViewRect, view.PixelsPerUnit, screen);
         long result = stamp;
         for (var i = 0; i < count; i++)
         {
@@ -130,10 +132,19 @@ public sealed class WorldRenderer : EngineSystem
 
     private void PaintGround(IPainter painter)
     {
-        painter.FillRect(layerView.ViewRect, layerCamera!.BackgroundColor);
-        for (var i = 0; i < layerCount; i++)
+        FillBars(painter, layerScreen, layerView.ViewRect, layerCamera!.LetterboxColor);
+        painter.FillRect(layerView.ViewRect, layerCamera.BackgroundColor);
+        painter.PushClip(layerView.ViewRect);
+        try
         {
-            drawList[i].Draw(painter, layerView);
+            for (var i = 0; i < layerCount; i++)
+            {
+                drawList[i].Draw(painter, layerView);
+            }
+        }
+        finally
+        {
+            painter.PopClip();
         }
     }
 

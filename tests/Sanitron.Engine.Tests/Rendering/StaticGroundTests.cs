@@ -23,8 +23,42 @@ public sealed class StaticGroundTests
 
         var layer = Assert.Single(painter.Layers);
         Assert.Equal(new Rect(0, 0, 1280, 720), layer.Area);
-        Assert.Equal(new object[] { new RecordingPainter.Fill(new Rect(0, 0, 1280, 720), camera.BackgroundColor), "ground", "road" }, layer.Calls);
+        var view = new Rect(0, 0, 1280, 720);
+        Assert.Equal(new object[] { new RecordingPainter.Fill(view, camera.BackgroundColor), new RecordingPainter.Clip(view), "ground", "road", new RecordingPainter.Clip(null) }, layer.Calls);
         Assert.Equal(["person", "wall"], painter.Sprites);
+    }
+
+    [Fact]
+    public void InALetterboxedWindowTheLayerIsTheWholeWindowWithItsBarsAndTheGroundClippedToTheView()
+    {
+        var runtime = Fixture.Runtime();
+        var camera = CameraTests.AddCamera(runtime, Vector2.Zero);
+        camera.LetterboxColor = Color.FromHex("#102030");
+        Sprite(runtime, "ground", Vector2.Zero, order: -20, isStatic: true);
+        Sprite(runtime, "person", Vector2.Zero, order: 10);
+        var painter = new LayerPainter(1000, 700);
+
+        runtime.Draw(painter);
+
+        // 1000 × 700 holds a 16:9 view of 1000 × 562.5, with bars of 68.75 above and below.
+        var layer = Assert.Single(painter.Layers);
+        Assert.Equal(new Rect(0, 0, 1000, 700), layer.Area);
+        var view = new Rect(0, 68.75f, 1000, 562.5f);
+        Assert.Equal(
+            new object[]
+            {
+                new RecordingPainter.Fill(new Rect(0, 0, 1000, 68.75f), camera.LetterboxColor),
+                new RecordingPainter.Fill(new Rect(0, view.YMax, 1000, 700 - view.YMax), camera.LetterboxColor),
+                new RecordingPainter.Fill(view, camera.BackgroundColor),
+                new RecordingPainter.Clip(view),
+                "ground",
+                new RecordingPainter.Clip(null),
+            },
+            layer.Calls);
+        Assert.Equal(["person"], painter.Sprites);
+        var other = new LayerPainter(1280, 720);
+        runtime.Draw(other);
+        Assert.NotEqual(layer.Stamp, Assert.Single(other.Layers).Stamp);
     }
 
     [Fact]
@@ -80,9 +114,9 @@ public sealed class StaticGroundTests
     }
 
     // Records each layer (its stamp, area and what it paints) apart from what is drawn directly.
-    private sealed class LayerPainter : IPainter
+    private sealed class LayerPainter(float width = 1280, float height = 720) : IPainter
     {
-        private readonly RecordingPainter inner = new();
+        private readonly RecordingPainter inner = new(width, height);
 
         public List<(long Stamp, Rect Area, List<object> Calls)> Layers { get; } = new();
 
