@@ -92,7 +92,8 @@ public sealed partial class RaylibPainter
 
     private unsafe Texture2D Upload(Sprite sprite, TextureWrap wrap)
     {
-        var pixels = AlphaBleed.Apply(sprite.Rgba, sprite.Width, sprite.Height);
+        // Art from the pipeline comes bled already; anything else (procedural pictures, tests) is bled here.
+        var pixels = sprite.EdgesBled ? sprite.Rgba : AlphaBleed.Apply(sprite.Rgba, sprite.Width, sprite.Height);
         Texture2D texture;
         fixed (byte* p = pixels)
         {

@@ -14,11 +14,12 @@ namespace Sanitron.Content.Art;
 public sealed class ArtCache
 {
     // Names the check and the rasteriser: a stricter check (SvgCheck.Version), a new version of the
-    // libraries that draw the art, or a change to how they are called (bump the last part then) makes
+    // libraries that draw the art, or a change to how they are called or to what is done to their
+    // pixels before they are stored (v2: the edges are bled; bump the last part then) makes
     // old entries miss. The libraries' versions are read from this assembly's references, which loads
     // neither of them at start.
     private static readonly string Rasteriser =
-        $"check {SvgCheck.Version}; {ReferencedVersion("Svg.Skia")}; {ReferencedVersion("SkiaSharp")}; straight rgba8888 v1";
+        $"check {SvgCheck.Version}; {ReferencedVersion("Svg.Skia")}; {ReferencedVersion("SkiaSharp")}; straight rgba8888, edges bled v2";
 
     private const int HeaderBytes = 32;
     private static readonly byte[] Magic = "SNTRART1"u8.ToArray();

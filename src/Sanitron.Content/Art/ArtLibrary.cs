@@ -169,7 +169,7 @@ public sealed class ArtLibrary
             }
 
             var (viewWidth, viewHeight) = PixelSize(SvgCheck.Validate(svgText, file), size);
-            return new Sprite(name, viewWidth, viewHeight, size.PixelsPerUnit, () => Rasterise(name, svgText, file, size).Rgba);
+            return new Sprite(name, viewWidth, viewHeight, size.PixelsPerUnit, () => Rasterise(name, svgText, file, size).Rgba, edgesBled: true);
         }
 
         var entry = cache.EntryPath(name, bytes, size);
@@ -194,7 +194,7 @@ public sealed class ArtLibrary
             }
 
             return pixels;
-        });
+        }, edgesBled: true);
     }
 
     // The text of an SVG file as File.ReadAllText reads it: UTF-8 unless a byte order mark says otherwise.
@@ -214,9 +214,10 @@ public sealed class ArtLibrary
     /// <summary>
     /// Rasterises one SVG document into a sprite at <paramref name="size"/>. <paramref name="source"/>
     /// names the document in error messages (its file). Throws <see cref="InvalidDataException"/>
-    /// naming the source when the text is not a drawable SVG.
+    /// naming the source when the text is not a drawable SVG. The sprite's edges are bled
+    /// (<see cref="AlphaBleed"/>) unless <paramref name="bleedEdges"/> is false (the raw raster).
     /// </summary>
-    internal static Sprite Rasterise(string name, string svgText, string source, ArtSize size)
+    internal static Sprite Rasterise(string name, string svgText, string source, ArtSize size, bool bleedEdges = true)
     {
         // The text is checked before Svg.Skia sees it (see SvgCheck for why).
         var (viewWidth, viewHeight) = SvgCheck.Validate(svgText, source);
@@ -268,7 +269,13 @@ public sealed class ArtLibrary
             throw new InvalidDataException($"Art file '{source}': its pixels could not be read back.");
         }
 
-        return new Sprite(name, width, height, rgba, size.PixelsPerUnit);
+        // Bled once here, so the cache stores and the painter uploads these pixels as they are.
+        if (bleedEdges)
+        {
+            AlphaBleed.ApplyInPlace(rgba, width, height);
+        }
+
+        return new Sprite(name, width, height, rgba, size.PixelsPerUnit, edgesBled: bleedEdges);
     }
 
     private string? Closest(string name)

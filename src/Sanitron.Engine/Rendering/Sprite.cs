@@ -12,9 +12,13 @@ public sealed class Sprite
     private readonly Lock gate = new();
     private byte[]? rgba;
 
-    /// <summary>Makes a sprite from RGBA pixels (width × height × 4 bytes), held for the sprite's life.</summary>
-    public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f)
-        : this(name, width, height, pixelsPerUnit)
+    /// <summary>
+    /// Makes a sprite from RGBA pixels (width × height × 4 bytes), held for the sprite's life.
+    /// <paramref name="edgesBled"/> says the transparent pixels already carry their neighbours' colour
+    /// (<see cref="AlphaBleed"/>), so the backend uploads them as they are.
+    /// </summary>
+    public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f, bool edgesBled = false)
+        : this(name, width, height, pixelsPerUnit, edgesBled)
     {
         ArgumentNullException.ThrowIfNull(rgba);
         Check(rgba);
@@ -24,15 +28,16 @@ public sealed class Sprite
     /// <summary>
     /// Makes a sprite whose pixels <paramref name="source"/> gives (width × height × 4 bytes) when they
     /// are first needed, and again after <see cref="ReleasePixels"/>. It must give the same pixels each time.
+    /// <paramref name="edgesBled"/> says those pixels are already bled (<see cref="AlphaBleed"/>).
     /// </summary>
-    public Sprite(string name, int width, int height, float pixelsPerUnit, Func<byte[]> source)
-        : this(name, width, height, pixelsPerUnit)
+    public Sprite(string name, int width, int height, float pixelsPerUnit, Func<byte[]> source, bool edgesBled = false)
+        : this(name, width, height, pixelsPerUnit, edgesBled)
     {
         ArgumentNullException.ThrowIfNull(source);
         this.source = source;
     }
 
-    private Sprite(string name, int width, int height, float pixelsPerUnit)
+    private Sprite(string name, int width, int height, float pixelsPerUnit, bool edgesBled)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(width, 0);
@@ -42,6 +47,7 @@ public sealed class Sprite
         Width = width;
         Height = height;
         PixelsPerUnit = pixelsPerUnit;
+        EdgesBled = edgesBled;
     }
 
     /// <summary>The sprite's name (its art file's name without extension).</summary>
@@ -86,6 +92,12 @@ public sealed class Sprite
 
     /// <summary>How many pixels make one world unit when drawn at scale 1 without an explicit size.</summary>
     public float PixelsPerUnit { get; }
+
+    /// <summary>
+    /// Whether the fully transparent pixels already carry the colour of their visible neighbours
+    /// (the art pipeline bleeds once when it rasterises); otherwise the backend bleeds a copy as it uploads.
+    /// </summary>
+    public bool EdgesBled { get; }
 
     /// <summary>Backend-owned handle (an uploaded texture); the engine never reads it.</summary>
     internal object? BackendHandle { get; set; }

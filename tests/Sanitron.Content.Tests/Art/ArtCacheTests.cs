@@ -1,4 +1,5 @@
 using Sanitron.Content.Art;
+using Sanitron.Engine;
 
 namespace Sanitron.Content.Tests.Art;
 
@@ -41,6 +42,32 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(expected.Length, again.Width * again.Height * 4);
         Assert.Equal(expected, again.Rgba);
         Assert.Equal(ArtSize.For("home_1").PixelsPerUnit, again.PixelsPerUnit);
+    }
+
+    [Fact]
+    public void PicturesComeWithTheirEdgesBledOnceWhetherRasterisedOrReadFromTheCache()
+    {
+        // A disc leaves transparent corners for the bleed to fill.
+        const string disc = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64"><circle cx="32" cy="32" r="24" fill="#2EC4B6"/></svg>""";
+        File.WriteAllText(Path.Combine(art, "aim_dot.svg"), disc);
+        var raw = ArtLibrary.Rasterise("aim_dot", disc, "aim_dot.svg", ArtSize.For("aim_dot"), bleedEdges: false);
+        var expected = AlphaBleed.Apply(raw.Rgba, raw.Width, raw.Height);
+        Assert.NotEqual(raw.Rgba, expected);
+        Assert.False(raw.EdgesBled);
+
+        Sprite[] sprites =
+        [
+            ArtLibrary.Load(art).Get("aim_dot"),
+            ArtLibrary.Load(art, rasteriseWhenDrawn: true).Get("aim_dot"),
+            ArtLibrary.Load(art, cache).Get("aim_dot"),
+            ArtLibrary.Load(art, cache).Get("aim_dot"),
+        ];
+
+        Assert.All(sprites, sprite =>
+        {
+            Assert.True(sprite.EdgesBled);
+            Assert.Equal(expected, sprite.Rgba);
+        });
     }
 
     [Fact]
