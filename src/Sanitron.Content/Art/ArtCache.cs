@@ -114,8 +114,11 @@ public sealed class ArtCache
         }
     }
 
-    /// <summary>Writes an entry through a temporary file and a rename, so a reader never sees half of one; failures are ignored.</summary>
-    internal void TryWrite(string path, int width, int height, byte[] pixels)
+    /// <summary>
+    /// Writes an entry through a temporary file and a rename, so a reader never sees half of one; tells
+    /// whether it is there now (a failure is otherwise ignored).
+    /// </summary>
+    internal bool TryWrite(string path, int width, int height, byte[] pixels)
     {
         var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
@@ -135,6 +138,7 @@ public sealed class ArtCache
             }
 
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -146,6 +150,8 @@ public sealed class ArtCache
             {
                 // Nothing more to do: the entry is simply missing next time.
             }
+
+            return false;
         }
     }
 

@@ -181,7 +181,13 @@ public sealed class ArtLibrary
             (width, height) = PixelSize(SvgCheck.Validate(svgText, file), size);
             Interlocked.Increment(ref rasterised);
             fresh = Rasterise(name, svgText, file, size).Rgba;
-            cache.TryWrite(entry, width, height, fresh);
+            if (cache.TryWrite(entry, width, height, fresh))
+            {
+                // Stored: the sprite reads its pixels back when it is first drawn, like any cached one,
+                // instead of holding every picture of the first run (about 29 MB) until then, or for
+                // good if it is never drawn.
+                fresh = null;
+            }
         }
 
         return new Sprite(name, width, height, size.PixelsPerUnit, () =>

@@ -168,6 +168,25 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void APictureRasterisedAndStoredKeepsNoPixelsButReadsThemBackWhenDrawn()
+    {
+        var file = Path.Combine(art, "home_1.svg");
+        File.WriteAllText(file, Teal);
+        var first = ArtLibrary.Load(art, cache);
+        var entry = cache.EntryPath("home_1", File.ReadAllBytes(file), ArtSize.For("home_1"));
+        var sprite = first.Get("home_1");
+
+        // The entry is swapped for other (valid) pixels before the first draw: what is drawn comes from the
+        // cache, not from a copy held since rasterising.
+        var marked = new byte[sprite.Width * sprite.Height * 4];
+        Array.Fill(marked, (byte)7);
+        Assert.True(cache.TryWrite(entry, sprite.Width, sprite.Height, marked));
+
+        Assert.Equal(1, first.Rasterised);
+        Assert.Equal(marked, sprite.Rgba);
+    }
+
+    [Fact]
     public void AnUnwritableCacheOnlyMeansDrawingAgain()
     {
         File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
