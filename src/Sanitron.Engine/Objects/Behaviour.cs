@@ -146,6 +146,15 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// The tags of the objects this behaviour wants <see cref="OnTriggerStay"/> for; null (the default)
+    /// for every tag. Stays from objects with other tags are not delivered to it at all, which matters
+    /// in a crowd where most touching pairs are of no interest. Read once when the object's contact
+    /// listeners are gathered (a behaviour with contact callbacks added or removed); the other
+    /// object's tag is read at each delivery, so a tag that changes is honoured.
+    /// </summary>
+    protected internal virtual IReadOnlyList<string>? TriggerStayTags => null;
+
     /// <summary>Called after a physics step when a trigger contact ends (also when the other side goes).</summary>
     protected internal virtual void OnTriggerExit(Collider other)
     {

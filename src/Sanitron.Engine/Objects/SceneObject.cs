@@ -14,6 +14,11 @@ public sealed class SceneObject
 
     private readonly List<Behaviour> behaviours = new();
     private Behaviour[]?[]? contactListeners;
+
+    // Beside the trigger-stay listeners: each one's tags (null: every tag), and all of them together
+    // (null when any listener wants every tag). Made with the listeners.
+    private string[]?[] stayFilters = [];
+    private string[]? stayTags;
     private bool activeSelf = true;
 
     internal SceneObject(GameRuntime runtime, string name)
@@ -239,8 +244,80 @@ public sealed class SceneObject
         return contactListeners[index] ??= ListenersOf(callback);
     }
 
+    /// <summary>
+    /// The tags each trigger-stay listener (<see cref="ContactListeners"/> of
+    /// <see cref="CallbackMask.TriggerStay"/>, same order) wants stays from; null for every tag.
+    /// </summary>
+    internal string[]?[] TriggerStayFilters
+    {
+        get
+        {
+            ContactListeners(CallbackMask.TriggerStay);
+            return stayFilters;
+        }
+    }
+
+    /// <summary>
+    /// Whether any trigger-stay listener here (enabled or not) wants a stay from an object with this
+    /// tag: when none does, the stay need not be delivered here at all.
+    /// </summary>
+    internal bool WantsTriggerStayFrom(string tag)
+    {
+        var listeners = ContactListeners(CallbackMask.TriggerStay);
+        if (listeners.Length == 0)
+        {
+            return false;
+        }
+
+        return stayTags is not { } tags || HasTag(tags, tag);
+    }
+
+    internal static bool HasTag(string[] tags, string tag)
+    {
+        for (var i = 0; i < tags.Length; i++)
+        {
+            if (string.Equals(tags[i], tag, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // Apart from ContactListeners, so that asking allocates nothing (a lambda there would).
-    private Behaviour[] ListenersOf(CallbackMask callback) => behaviours.Where(b => (b.Callbacks & callback) != 0).ToArray();
+    private Behaviour[] ListenersOf(CallbackMask callback)
+    {
+        var listeners = behaviours.Where(b => (b.Callbacks & callback) != 0).ToArray();
+        if (callback == CallbackMask.TriggerStay)
+        {
+            FiltersOf(listeners);
+        }
+
+        return listeners;
+    }
+
+    // A behaviour's stay tags are read once here, when the listeners are made.
+    private void FiltersOf(Behaviour[] listeners)
+    {
+        stayFilters = new string[]?[listeners.Length];
+        var all = new List<string>();
+        var everyTag = false;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            if (listeners[i].TriggerStayTags is { } tags)
+            {
+                stayFilters[i] = tags.ToArray();
+                all.AddRange(tags);
+            }
+            else
+            {
+                everyTag = true;
+            }
+        }
+
+        stayTags = everyTag ? null : all.Distinct(StringComparer.Ordinal).ToArray();
+    }
 
     internal void ParentChanged(bool wasActive)
     {

@@ -275,7 +275,7 @@ public sealed partial class PhysicsWorld
 
             for (var i = 0; i < current.Count; i++)
             {
-                SendPair(current[i].Colliders, ContactEvent.Stay);
+                SendStay(current[i].Colliders);
             }
 
             foreach (var s in solidBegins)
@@ -301,6 +301,36 @@ public sealed partial class PhysicsWorld
     {
         SendSides(pair.A, pair.B, what, null);
         SendSides(pair.B, pair.A, what, null);
+    }
+
+    // A stay is heard only by listeners that want the other side's tag; when none on either side does
+    // (people touching each other in a crowd), the pair is passed by without looking at its listeners
+    // again. The trace still sees both sides, as it sees every side a stay is delivered to.
+    private void SendStay(ContactPair pair)
+    {
+        if (WantsStay(pair.A, pair.B) || WantsStay(pair.B, pair.A))
+        {
+            SendPair(pair, ContactEvent.Stay);
+        }
+        else if (Trace is { } trace)
+        {
+            trace.Delivered(ContactKind.Stay, pair.A, pair.B, null);
+            trace.Delivered(ContactKind.Stay, pair.B, pair.A, null);
+        }
+    }
+
+    // Whether a stay with `other` would call anything on `self`'s side (its object, and its rigid
+    // body's object when that is another).
+    private static bool WantsStay(Collider self, Collider other)
+    {
+        var tag = other.ObjectTag;
+        var target = self.SceneObject;
+        if (target.WantsTriggerStayFrom(tag))
+        {
+            return true;
+        }
+
+        return self.Body?.RigidBody?.SceneObject is { } owner && owner != target && owner.WantsTriggerStayFrom(tag);
     }
 
     private void SendCollision(SolidContact s)
@@ -338,10 +368,12 @@ public sealed partial class PhysicsWorld
             _ => CallbackMask.TriggerExit,
         };
         var listeners = target.ContactListeners(callback);
+        var filters = callback == CallbackMask.TriggerStay ? target.TriggerStayFilters : null;
         for (var i = 0; i < listeners.Length; i++)
         {
             var b = listeners[i];
-            if (!b.IsActiveAndEnabled || b.IsRemoved)
+            if (!b.IsActiveAndEnabled || b.IsRemoved
+                || (filters?[i] is { } tags && !SceneObject.HasTag(tags, other.ObjectTag)))
             {
                 continue;
             }

@@ -23,6 +23,13 @@ public partial class GeneralPeopleBehavior
     /// </summary>
     protected override void OnTriggerEnter(Collider other) => ContactBegan(other.ObjectTag, other.SceneObject);
 
+    // Only a home or a counter matters while a contact lasts (see ContactLasts): in a crowd, the stays
+    // of people touching each other are not delivered at all.
+    private static readonly string[] StayTags = [Tags.Home, Tags.Counter];
+
+    /// <inheritdoc />
+    protected override IReadOnlyList<string>? TriggerStayTags => StayTags;
+
     /// <summary>Inside a home or a shop counter the person can be neither infected nor hit.</summary>
     protected override void OnTriggerStay(Collider other) => ContactLasts(other.ObjectTag);
 
