@@ -26,52 +26,29 @@ internal static class CallbackMasks
 
     public static CallbackMask Of(Type type) => Cache.GetOrAdd(type, Compute);
 
+    // Each callback with the method whose override turns it on.
+    private static readonly (CallbackMask Flag, string Method)[] Callbacks =
+    [
+        (CallbackMask.FixedUpdate, nameof(Behaviour.FixedUpdate)),
+        (CallbackMask.Update, nameof(Behaviour.Update)),
+        (CallbackMask.LateUpdate, nameof(Behaviour.LateUpdate)),
+        (CallbackMask.OnGUI, nameof(Behaviour.OnGUI)),
+        (CallbackMask.Focus, nameof(Behaviour.OnFocusChanged)),
+        (CallbackMask.TriggerEnter, nameof(Behaviour.OnTriggerEnter)),
+        (CallbackMask.TriggerStay, nameof(Behaviour.OnTriggerStay)),
+        (CallbackMask.TriggerExit, nameof(Behaviour.OnTriggerExit)),
+        (CallbackMask.CollisionEnter, nameof(Behaviour.OnCollisionEnter)),
+    ];
+
     private static CallbackMask Compute(Type type)
     {
         var mask = CallbackMask.None;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate)))
+        foreach (var (flag, method) in Callbacks)
         {
-            mask |= CallbackMask.FixedUpdate;
-        }
-
-        if (Overrides(type, nameof(Behaviour.Update)))
-        {
-            mask |= CallbackMask.Update;
-        }
-
-        if (Overrides(type, nameof(Behaviour.LateUpdate)))
-        {
-            mask |= CallbackMask.LateUpdate;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnGUI)))
-        {
-            mask |= CallbackMask.OnGUI;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnFocusChanged)))
-        {
-            mask |= CallbackMask.Focus;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)))
-        {
-            mask |= CallbackMask.TriggerEnter;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnTriggerStay)))
-        {
-            mask |= CallbackMask.TriggerStay;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnTriggerExit)))
-        {
-            mask |= CallbackMask.TriggerExit;
-        }
-
-        if (Overrides(type, nameof(Behaviour.OnCollisionEnter)))
-        {
-            mask |= CallbackMask.CollisionEnter;
+            if (Overrides(type, method))
+            {
+                mask |= flag;
+            }
         }
 
         return mask;
