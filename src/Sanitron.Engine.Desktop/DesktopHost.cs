@@ -76,6 +76,7 @@ public sealed partial class DesktopHost
                 Mipmaps = !softwareRendered,
                 Multisampled = !softwareRendered,
                 PlainDrawing = options.PlainDrawing,
+                PackPictures = softwareRendered,
             };
             runtime.GetSystem<WorldRenderer>();
             runtime.Input.SetScreenSize(painter.ScreenSize);
@@ -125,7 +126,7 @@ public sealed partial class DesktopHost
 
     private static string Describe(TextureMemory m) => string.Create(
         System.Globalization.CultureInfo.InvariantCulture,
-        $"textures {m.TotalBytes / 1048576.0:0.0} MiB ({m.Sprites} of sprites {m.SpriteBytes / 1048576.0:0.0} MiB, {m.Layers} layers {m.LayerBytes / 1048576.0:0.0} MiB, {m.Atlases} font atlases {m.AtlasBytes / 1048576.0:0.0} MiB; let go: {m.SpritesLetGo} sprites, {m.AtlasesLetGo} atlases)");
+        $"textures {m.TotalBytes / 1048576.0:0.0} MiB ({m.Sprites} of sprites {m.SpriteBytes / 1048576.0:0.0} MiB, {m.Layers} layers {m.LayerBytes / 1048576.0:0.0} MiB, {m.Atlases} font atlases {m.AtlasBytes / 1048576.0:0.0} MiB, {m.Pages} shared pages {m.PageBytes / 1048576.0:0.0} MiB; let go: {m.SpritesLetGo} sprites, {m.AtlasesLetGo} atlases)");
 
     // Returns why the window could not be opened, or null once it is open.
     private string? OpenWindow()

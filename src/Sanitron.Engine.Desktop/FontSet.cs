@@ -41,6 +41,12 @@ internal sealed class FontSet : IDisposable
         this.clock = clock ?? (() => Environment.TickCount64);
     }
 
+    /// <summary>Told of each atlas just before it is unloaded, so that nothing made from it outlives it.</summary>
+    public Action<RayFont>? LettingGo { get; set; }
+
+    /// <summary>Whether <paramref name="font"/> is one of this set's atlases rather than Raylib's built-in font.</summary>
+    public static bool IsAtlas(RayFont font) => font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+
     /// <summary>How many atlases have been let go for going unused (diagnostics and tests).</summary>
     public int AtlasesLetGo { get; private set; }
 
@@ -112,6 +118,7 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var f in atlases.Values)
         {
+            LettingGo?.Invoke(f);
             Raylib.UnloadFont(f);
         }
 
@@ -145,6 +152,7 @@ internal sealed class FontSet : IDisposable
         {
             if (atlases.Remove(key, out var font))
             {
+                LettingGo?.Invoke(font);
                 Raylib.UnloadFont(font);
                 AtlasesLetGo++;
             }

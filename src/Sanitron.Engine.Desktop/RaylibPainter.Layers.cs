@@ -136,12 +136,14 @@ public sealed partial class RaylibPainter
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(-x, -y), Zoom = 1f });
         clipOrigin = new Vector2(x, y);
+        paintingLayer = true;
         try
         {
             paint(this);
         }
         finally
         {
+            paintingLayer = false;
             ResetClip();
             clipOrigin = Vector2.Zero;
             Raylib.EndMode2D();

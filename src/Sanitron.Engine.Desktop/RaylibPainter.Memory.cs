@@ -19,8 +19,8 @@ public sealed partial class RaylibPainter
     public int TexturesLetGo { get; private set; }
 
     /// <summary>
-    /// The painter's textures now: sprites (clamped and repeating copies), layers and font atlases,
-    /// each with its count and bytes.
+    /// The painter's textures now: sprites (clamped and repeating copies), layers, font atlases and
+    /// the shared texture pages, each with its count and bytes.
     /// </summary>
     public TextureMemory TextureMemory
     {
@@ -39,7 +39,8 @@ public sealed partial class RaylibPainter
             }
 
             var (atlases, atlasBytes) = fonts.Memory();
-            return new TextureMemory(uploaded.Count, sprites, TexturesLetGo, layers.Count, layerBytes, atlases, atlasBytes, fonts.AtlasesLetGo);
+            var (pageCount, pageBytes) = pages.Memory;
+            return new TextureMemory(uploaded.Count, sprites, TexturesLetGo, layers.Count, layerBytes, atlases, atlasBytes, fonts.AtlasesLetGo, pageCount, pageBytes);
         }
     }
 
@@ -65,7 +66,11 @@ public sealed partial class RaylibPainter
                 continue;
             }
 
-            Unload(handle.Clamped);
+            if (handle.Clamped is Texture2D clamped)
+            {
+                Unload(clamped);
+            }
+
             if (handle.Repeating is Texture2D repeating)
             {
                 Unload(repeating);
@@ -80,10 +85,11 @@ public sealed partial class RaylibPainter
             letGo++;
         }
 
-        if (letGo > 0)
+        LetGoOfIdlePanels();
+        var pagesFreed = LetGoOfIdlePages(frame - TextureIdleFrames);
+        TexturesLetGo += letGo;
+        if (letGo > 0 || pagesFreed)
         {
-            TexturesLetGo += letGo;
-
             // The driver frees the textures into the C heap; give that back to the system too.
             NativeHeap.Trim();
         }
@@ -135,8 +141,8 @@ public sealed partial class RaylibPainter
 }
 
 /// <summary>How many textures of each kind a painter holds, their bytes, and how many it has let go.</summary>
-public readonly record struct TextureMemory(int Sprites, long SpriteBytes, int SpritesLetGo, int Layers, long LayerBytes, int Atlases, long AtlasBytes, int AtlasesLetGo)
+public readonly record struct TextureMemory(int Sprites, long SpriteBytes, int SpritesLetGo, int Layers, long LayerBytes, int Atlases, long AtlasBytes, int AtlasesLetGo, int Pages, long PageBytes)
 {
     /// <summary>All of them together.</summary>
-    public long TotalBytes => SpriteBytes + LayerBytes + AtlasBytes;
+    public long TotalBytes => SpriteBytes + LayerBytes + AtlasBytes + PageBytes;
 }

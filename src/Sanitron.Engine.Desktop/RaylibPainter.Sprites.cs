@@ -27,9 +27,9 @@ public sealed partial class RaylibPainter
             return;
         }
 
-        var texture = TextureOf(sprite).Clamped;
+        var (texture, corner) = Packed(sprite) is PageSlot slot ? (slot.Texture, new Vector2(slot.X, slot.Y)) : (Clamped(sprite), Vector2.Zero);
         Ready(DrawMode.Pictures);
-        var source = new Rectangle(0, 0, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
+        var source = new Rectangle(corner.X, corner.Y, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
         size = Vector2.Abs(size);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
 
@@ -46,12 +46,14 @@ public sealed partial class RaylibPainter
             return;
         }
 
-        var handle = TextureOf(sprite);
+        var repeats = Repeats(source);
+        var (texture, corner) = !repeats && Packed(sprite) is PageSlot slot
+            ? (slot.Texture, new Vector2(slot.X, slot.Y))
+            : (repeats ? RepeatingTexture(sprite, HandleOf(sprite)) : Clamped(sprite), Vector2.Zero);
         Ready(DrawMode.Pictures);
-        var texture = Repeats(source) ? RepeatingTexture(sprite, handle) : handle.Clamped;
 
         // A negative size mirrors the region [X, X + |size|]: Raylib reads it that way too.
-        var pixels = new Rectangle(source.X * sprite.Width, source.Y * sprite.Height, source.Width * sprite.Width, source.Height * sprite.Height);
+        var pixels = new Rectangle(corner.X + source.X * sprite.Width, corner.Y + source.Y * sprite.Height, source.Width * sprite.Width, source.Height * sprite.Height);
         var dest = new Rectangle(destination.Center.X, destination.Center.Y, destination.Width, destination.Height);
         Raylib.DrawTexturePro(texture, pixels, dest, destination.Size / 2f, -rotationDegrees, tint.ToRaylib());
     }
@@ -64,7 +66,8 @@ public sealed partial class RaylibPainter
         return source.X < -Slack || source.Y < -Slack || source.X + w > 1 + Slack || source.Y + h > 1 + Slack;
     }
 
-    private SpriteTexture TextureOf(Sprite sprite)
+    // The sprite's handle, made on its first drawing, marked as drawn in this frame.
+    private SpriteTexture HandleOf(Sprite sprite)
     {
         if (sprite.BackendHandle is SpriteTexture t && t.Owner == this)
         {
@@ -72,10 +75,44 @@ public sealed partial class RaylibPainter
             return t;
         }
 
-        t = new SpriteTexture(this, sprite, Upload(sprite, TextureWrap.Clamp)) { LastDrawn = frame };
+        t = new SpriteTexture(this, sprite) { LastDrawn = frame };
         sprite.BackendHandle = t;
         handles.Add(t);
         return t;
+    }
+
+    private Texture2D Clamped(Sprite sprite)
+    {
+        var handle = HandleOf(sprite);
+        return handle.Clamped ??= Upload(sprite, TextureWrap.Clamp);
+    }
+
+    // The sprite's slot in the shared texture pages when it is drawn from them (RaylibPainter.Pages.cs).
+    private PageSlot? Packed(Sprite sprite)
+    {
+        if (!Packing || !TexturePages.Fits(sprite.Width, sprite.Height))
+        {
+            return null;
+        }
+
+        var handle = HandleOf(sprite);
+        if (handle.Claim is not { Released: false } claim)
+        {
+            claim = new PageClaim();
+            var pixels = sprite.EdgesBled ? sprite.Rgba : AlphaBleed.Apply(sprite.Rgba, sprite.Width, sprite.Height);
+            if (pages.Add(claim, pixels, sprite.Width, sprite.Height) is null)
+            {
+                handle.Claim = null;
+                return null;
+            }
+
+            handle.Claim = claim;
+            sprite.ReleasePixels();
+        }
+
+        claim.LastDrawn = frame;
+        lastSlot = claim.Slots[0];
+        return lastSlot;
     }
 
     private Texture2D RepeatingTexture(Sprite sprite, SpriteTexture handle)

@@ -24,13 +24,17 @@ public sealed partial class RaylibPainter
         var tint = color.ToRaylib();
         if (!text.Contains('\n'))
         {
-            Raylib.DrawTextEx(font, text, position, size, spacing, tint);
+            if (!DrawPackedText(font, text, position, size, spacing, tint))
+            {
+                Raylib.DrawTextEx(font, text, position, size, spacing, tint);
+            }
+
             return;
         }
 
         foreach (var line in text.Split('\n'))
         {
-            if (line.Length > 0)
+            if (line.Length > 0 && !DrawPackedText(font, line, position, size, spacing, tint))
             {
                 Raylib.DrawTextEx(font, line, position, size, spacing, tint);
             }

@@ -28,7 +28,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
         ArgumentNullException.ThrowIfNull(fontFolder);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        fonts = new FontSet(fontFolder, log);
+        fonts = new FontSet(fontFolder, log) { LettingGo = DropGlyphs };
     }
 
     /// <summary>The folder the game's fonts ship in, next to the program.</summary>
@@ -48,7 +48,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
-        Ready(DrawMode.Shapes);
+        ReadyForShapes();
         var r = ToRaylib(rect);
         if (cornerRadius > 0)
         {
@@ -68,7 +68,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
-        Ready(DrawMode.Shapes);
+        ReadyForShapes();
         if (cornerRadius > 0)
         {
             // Raylib strokes rounded rectangles outside their edge; keep the line inside like the square case.
@@ -94,7 +94,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
-        Ready(DrawMode.Shapes);
+        ReadyForShapes();
 
         // Enough segments that big circles stay round.
         var segments = Math.Clamp((int)MathF.Ceiling(radius * 0.75f), 24, 128);
@@ -109,7 +109,7 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
             return;
         }
 
-        Ready(DrawMode.Shapes);
+        ReadyForShapes();
         Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
     }
 
@@ -154,12 +154,14 @@ public sealed partial class RaylibPainter : IPainter, IDisposable
     /// <summary>Frees the painter's textures and fonts; call before the window closes.</summary>
     public void Dispose()
     {
+        DisposePanels();
         foreach (var t in uploaded)
         {
             Raylib.UnloadTexture(t);
         }
 
         uploaded.Clear();
+        DisposePages();
         UnloadLayers();
         UnloadShaders();
         fonts.Dispose();

@@ -2,8 +2,11 @@ namespace Sanitron.Desktop.Tests;
 
 /// <summary>
 /// The painter's shortcuts (the clear left out under a whole-window layer, the layer copied as a
-/// framebuffer, the lean shaders) must not change a pixel: the same frames drawn with
-/// SANITRON_PLAIN_DRAWING=1 are the reference.
+/// framebuffer, the lean shaders, pictures and glyphs drawn from shared pages, panels kept as one
+/// picture) must not change what is seen: the same frames drawn with SANITRON_PLAIN_DRAWING=1 are the
+/// reference. Two of them may round a pixel differently in the last bit: a kept panel is blended in
+/// one step instead of three, and a turned or scaled picture samples a page at other coordinates
+/// than its own texture. Anything misplaced, missing or wrongly coloured differs by far more.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class DrawingShortcutTests : IDisposable
@@ -22,7 +25,7 @@ public sealed class DrawingShortcutTests : IDisposable
     [InlineData("Level6", 240, "1280x720")] // the ground layer covers the window: no clear, copied as a framebuffer
     [InlineData("Level6", 240, "1000x700")] // letterboxed: bars, then the layer inside them
     [InlineData("homescene", 90, "1280x720")] // the main menu: shapes, pictures and text, no layer
-    public void Frames_drawn_with_the_shortcuts_equal_the_plain_ones(string scene, int frames, string size)
+    public void Frames_drawn_with_the_shortcuts_look_as_the_plain_ones(string scene, int frames, string size)
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
         string[] run = ["--scene", scene, "--frames", $"{frames}", "--frame-time", "0.016", "--seed", "5", "--size", size];
@@ -39,7 +42,7 @@ public sealed class DrawingShortcutTests : IDisposable
             largest = Math.Max(largest, d);
         }
 
-        Assert.True(differing == 0, $"{differing} channel values differ, by up to {largest}");
+        Assert.True(largest <= 1, $"{differing} channel values differ, by up to {largest}");
     }
 
     private PngImage Screenshot(string name, string[] args, bool plain)

@@ -98,7 +98,7 @@ public sealed class WindowTests : IDisposable
         var line = Assert.Single(result.Output.Split('\n'), l => l.StartsWith("Memory: ", StringComparison.Ordinal));
         Assert.Matches(@"^Memory: resident \d+\.\d MiB \(peak \d+\.\d MiB\), managed heap \d+\.\d MiB, ", line);
         Assert.Contains("gen0 budget 4.0 MiB", line);
-        Assert.Matches(@"textures \d+\.\d MiB \(\d+ of sprites .*, \d+ font atlases \d+\.\d MiB; let go: \d+ sprites, \d+ atlases\)$", line.TrimEnd());
+        Assert.Matches(@"textures \d+\.\d MiB \(\d+ of sprites .*, \d+ font atlases \d+\.\d MiB, \d+ shared pages \d+\.\d MiB; let go: \d+ sprites, \d+ atlases\)$", line.TrimEnd());
     }
 
     [SkippableFact]

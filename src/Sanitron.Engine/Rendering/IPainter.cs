@@ -18,6 +18,30 @@ public interface IPainter
     /// <summary>Outlines a rectangle.</summary>
     void StrokeRect(Rect rect, float thickness, Color color, float cornerRadius = 0f);
 
+    /// <summary>
+    /// Draws a panel: a drop shadow (skipped when <paramref name="shadow"/> is clear), then the fill (skipped when clear), then
+    /// an outline inside its edge (skipped when <paramref name="outline"/> is 0), all rounded alike. A
+    /// painter may keep a panel drawn the same way frame after frame as one picture; by default it
+    /// draws the three parts.
+    /// </summary>
+    void DrawPanel(Rect rect, Color fill, float cornerRadius, Rect shadowRect, Color shadow, float outline, Color outlineColor)
+    {
+        if (shadow.A > 0)
+        {
+            FillRect(shadowRect, shadow, cornerRadius);
+        }
+
+        if (fill.A > 0)
+        {
+            FillRect(rect, fill, cornerRadius);
+        }
+
+        if (outline > 0)
+        {
+            StrokeRect(rect, outline, outlineColor, cornerRadius);
+        }
+    }
+
     /// <summary>Fills a circle.</summary>
     void FillCircle(Vector2 center, float radius, Color color);
 

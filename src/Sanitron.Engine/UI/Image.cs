@@ -44,11 +44,17 @@ public sealed class Image : Graphic
         var scale = node.PixelScale;
         var radius = Math.Min(CornerRadius * scale, Math.Min(rect.Width, rect.Height) / 2);
         var color = DrawColor(node);
-        if (ShadowColor.A > 0 && (Sprite is null && FillWhenNoSprite))
+        var outline = OutlineThickness > 0 && OutlineColor.A > 0 ? OutlineThickness * scale : 0f;
+        var outlineColor = OutlineColor with { A = OutlineColor.A * node.Alpha };
+        if (Sprite is null && FillWhenNoSprite)
         {
             var offset = ShadowOffset * node.Space.Scale;
+
             // The shadow stays where the element rests, so a lifted control shows more of it and a pressed one covers it.
-            painter.FillRect(node.Screen with { X = node.Screen.X + offset.X, Y = node.Screen.Y + offset.Y }, ShadowColor with { A = ShadowColor.A * node.Alpha }, radius);
+            var shadowRect = node.Screen with { X = node.Screen.X + offset.X, Y = node.Screen.Y + offset.Y };
+            var shadow = ShadowColor.A > 0 ? ShadowColor with { A = ShadowColor.A * node.Alpha } : Color.Clear;
+            painter.DrawPanel(rect, color.A > 0 ? color : Color.Clear, radius, shadowRect, shadow, outline, outlineColor);
+            return;
         }
 
         if (Sprite is not null)
@@ -62,14 +68,10 @@ public sealed class Image : Graphic
 
             painter.DrawSprite(Sprite, rect.Center, size, 0f, color);
         }
-        else if (FillWhenNoSprite && color.A > 0)
-        {
-            painter.FillRect(rect, color, radius);
-        }
 
-        if (OutlineThickness > 0 && OutlineColor.A > 0)
+        if (outline > 0)
         {
-            painter.StrokeRect(rect, OutlineThickness * scale, OutlineColor with { A = OutlineColor.A * node.Alpha }, radius);
+            painter.StrokeRect(rect, outline, outlineColor, radius);
         }
     }
 }

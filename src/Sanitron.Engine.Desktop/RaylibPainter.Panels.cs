@@ -1,0 +1,285 @@
+using System.Numerics;
+using Raylib_cs;
+using Sanitron.Engine;
+using EngineColor = Sanitron.Engine.Color;
+
+namespace Sanitron.Engine.Desktop;
+
+// Panels kept as pictures. The HUD's panels and buttons are a shadow, a fill and an outline each,
+// blended over the town one after another; under a software renderer blending that many pixels two
+// or three times is a large part of a frame. A panel drawn the same way (size, colours and place
+// within its pixel) for a while is painted once into a picture that holds all three already blended
+// together, and that picture is drawn instead, in one pass. Blending in one step instead of three
+// rounds some pixels one level differently; it looks the same.
+public sealed partial class RaylibPainter
+{
+    /// <summary>How many frames a panel is drawn the same way before it is kept as a picture.</summary>
+    public const int FramesBeforeKeepingPanel = 30;
+
+    // OpenGL blend factors for painting a panel's parts into its picture with the alpha accumulated,
+    // so that the picture, drawn with ordinary blending, gives what the parts would have given.
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+
+    // Bigger panels (a veil over the whole window) are drawn as they are rather than kept.
+    private const int LargestKeptPanel = 1 << 18;
+
+    private readonly Dictionary<PanelKey, Panel> panels = new();
+
+    /// <summary>How many panels are kept as pictures (diagnostics and tests).</summary>
+    public int PanelsKept { get; private set; }
+
+    /// <inheritdoc />
+    public void DrawPanel(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
+    {
+        if (!Packing || rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > LargestKeptPanel)
+        {
+            DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+            return;
+        }
+
+        var bounds = shadow.A > 0 ? Union(rect, shadowRect) : rect;
+        var x = (int)MathF.Floor(bounds.X);
+        var y = (int)MathF.Floor(bounds.Y);
+        var w = (int)MathF.Ceiling(bounds.XMax) - x;
+        var h = (int)MathF.Ceiling(bounds.YMax) - y;
+        var origin = new Vector2(x, y);
+        var key = new PanelKey(
+            rect with { X = rect.X - x, Y = rect.Y - y },
+            shadowRect with { X = shadowRect.X - x, Y = shadowRect.Y - y },
+            Pack(fill), Pack(shadow), Pack(outlineColor), cornerRadius, outline, w, h);
+        if (!panels.TryGetValue(key, out var panel))
+        {
+            panel = new Panel();
+            panels[key] = panel;
+        }
+
+        if (panel.LastUsed != frame)
+        {
+            panel.LastUsed = frame;
+            panel.Frames++;
+        }
+
+        if (panel.Picture is null && !panel.Failed && panel.Frames >= FramesBeforeKeepingPanel)
+        {
+            Keep(panel, key, x, y, rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+        }
+
+        if (panel.Picture is { } picture && (picture.Claim is null || !picture.Claim.Released))
+        {
+            if (picture.Claim is { } claim)
+            {
+                claim.LastDrawn = frame;
+                lastSlot = claim.Slots[0];
+            }
+
+            Ready(DrawMode.Pictures);
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(picture.Corner.X, picture.Corner.Y, w, h), new Rectangle(origin.X, origin.Y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            return;
+        }
+
+        if (panel.Picture is not null)
+        {
+            // Its page was dropped: kept again after as many frames.
+            panel.Picture = null;
+            panel.Frames = 0;
+        }
+
+        DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+    }
+
+    private void DrawPanelParts(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
+    {
+        if (shadow.A > 0)
+        {
+            FillRect(shadowRect, shadow, cornerRadius);
+        }
+
+        FillRect(rect, fill, cornerRadius);
+        if (outline > 0)
+        {
+            StrokeRect(rect, outline, outlineColor, cornerRadius);
+        }
+    }
+
+    private void Keep(Panel panel, PanelKey key, int x, int y, Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
+    {
+        var (w, h) = (key.Width, key.Height);
+        var target = LoadColourTarget(w, h);
+        if (target.Id == 0)
+        {
+            panel.Failed = true;
+            return;
+        }
+
+        // The frame's clear, if it is still due, belongs to the window, not to the picture.
+        ClearNow();
+        byte[] pixels;
+        try
+        {
+            // Colours blend as usual while the alpha adds up: the picture holds the parts blended
+            // together, its colours multiplied by its alpha.
+            PaintInto(new Layer(target, w, h), x, y, _ =>
+            {
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+                Raylib.EndBlendMode();
+            });
+            pixels = ReadStraightAlpha(target.Texture, w, h);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        if (pixels.Length == 0)
+        {
+            panel.Failed = true;
+            return;
+        }
+
+        var claim = new PageClaim { LastDrawn = frame };
+        if (pages.Add(claim, pixels, w, h) is PageSlot slot)
+        {
+            panel.Picture = new PanelPicture(slot.Texture, new Vector2(slot.X, slot.Y), claim);
+        }
+        else
+        {
+            // Too big for a page (a bar across the window): a texture of its own.
+            panel.Picture = new PanelPicture(UploadPicture(pixels, w, h), Vector2.Zero, null);
+        }
+
+        PanelsKept++;
+    }
+
+    // The target's pixels, top row first, with their colours divided by their alpha again.
+    private static unsafe byte[] ReadStraightAlpha(Texture2D texture, int w, int h)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data == null || image.Width != w || image.Height != h || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                return [];
+            }
+
+            var source = new ReadOnlySpan<byte>(image.Data, w * h * 4);
+            var pixels = new byte[w * h * 4];
+            for (var row = 0; row < h; row++)
+            {
+                // Render targets are stored bottom row first.
+                var from = source.Slice((h - 1 - row) * w * 4, w * 4);
+                var to = pixels.AsSpan(row * w * 4, w * 4);
+                for (var i = 0; i < to.Length; i += 4)
+                {
+                    var a = from[i + 3];
+                    to[i + 3] = a;
+                    if (a == 0)
+                    {
+                        continue;
+                    }
+
+                    for (var c = 0; c < 3; c++)
+                    {
+                        to[i + c] = (byte)Math.Min(255, (from[i + c] * 255 + a / 2) / a);
+                    }
+                }
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private unsafe Texture2D UploadPicture(byte[] pixels, int w, int h)
+    {
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        uploaded.Add(texture);
+        return texture;
+    }
+
+    // Once a sweep: panels not drawn for TextureIdleFrames go, with their pictures.
+    private void LetGoOfIdlePanels()
+    {
+        List<PanelKey>? idle = null;
+        foreach (var (key, panel) in panels)
+        {
+            if (frame - panel.LastUsed > TextureIdleFrames)
+            {
+                (idle ??= new()).Add(key);
+            }
+        }
+
+        foreach (var key in idle ?? [])
+        {
+            if (panels.Remove(key, out var panel))
+            {
+                Forget(panel);
+            }
+        }
+    }
+
+    private void Forget(Panel panel)
+    {
+        if (panel.Picture is { Claim: null } own)
+        {
+            Unload(own.Texture);
+        }
+        else if (panel.Picture?.Claim is { } claim)
+        {
+            pages.Release(claim);
+        }
+
+        panel.Picture = null;
+    }
+
+    private void DisposePanels()
+    {
+        foreach (var panel in panels.Values)
+        {
+            Forget(panel);
+        }
+
+        panels.Clear();
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    private static uint Pack(EngineColor color)
+    {
+        var c = color.ToRaylib();
+        return (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+    }
+
+    // A panel as drawn, its rectangles measured from the top-left pixel of what it covers.
+    private readonly record struct PanelKey(Rect Rect, Rect Shadow, uint Fill, uint ShadowColor, uint OutlineColor, float Radius, float Outline, int Width, int Height);
+
+    private sealed record PanelPicture(Texture2D Texture, Vector2 Corner, PageClaim? Claim);
+
+    private sealed class Panel
+    {
+        public long LastUsed { get; set; } = -1;
+
+        public int Frames { get; set; }
+
+        public PanelPicture? Picture { get; set; }
+
+        public bool Failed { get; set; }
+    }
+}
