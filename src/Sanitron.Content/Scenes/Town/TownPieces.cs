@@ -78,7 +78,7 @@ public static class TownPieces
         shop.Layer = TownLayers.Shops;
         shop.Transform.Position = spot.Position;
         shop.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(2.0f, 1.4f) });
-        shop.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("shop_counter"), SortingOrder = TownSorting.Building });
+        shop.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("shop_counter"), SortingOrder = TownSorting.Building, IsStatic = true });
         var red = shop.CreateChild("RedArea");
         red.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("shop_counter_infected"), SortingOrder = TownSorting.RedArea });
         red.SetActive(false);
@@ -94,7 +94,7 @@ public static class TownPieces
         // ends with the walk-home countdown.
         var destination = runtime.CreateObject($"Destination {number}");
         destination.Transform.Position = spot.Position + new Vector2(0f, -0.45f);
-        destination.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination });
+        destination.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination, IsStatic = true });
         return destination.Transform;
     }
 
@@ -104,7 +104,7 @@ public static class TownPieces
         var unit = runtime.CreateObject(name);
         unit.Layer = TownLayers.Units;
         unit.Transform.Position = position;
-        unit.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(art), SortingOrder = TownSorting.Building });
+        unit.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(art), SortingOrder = TownSorting.Building, IsStatic = true });
         return unit;
     }
 
