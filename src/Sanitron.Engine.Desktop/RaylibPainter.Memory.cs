@@ -86,7 +86,7 @@ public sealed partial class RaylibPainter
         }
 
         LetGoOfIdlePanels();
-        var pagesFreed = LetGoOfIdlePages(frame - TextureIdleFrames);
+        var pagesFreed = LetGoOfIdlePages(frame - TextureIdleFrames) | LetGoOfGlyphReadings();
         TexturesLetGo += letGo;
         if (letGo > 0 || pagesFreed)
         {

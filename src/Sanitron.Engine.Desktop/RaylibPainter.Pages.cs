@@ -67,6 +67,20 @@ public sealed partial class RaylibPainter
             return false;
         }
 
+        // Every glyph of the line in the pages first, so that it is drawn from them whole or not at all.
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (rune.Value == 0)
+            {
+                break;
+            }
+
+            if (!set.Ready(font, set.IndexOf(rune.Value), pages, frame))
+            {
+                return false;
+            }
+        }
+
         set.Claim.LastDrawn = frame;
 
         // As Raylib's DrawTextEx: the text ends at a NUL, spaces and tabs are only advanced over, and
@@ -138,12 +152,19 @@ public sealed partial class RaylibPainter
             set.Unpack();
         }
 
-        if (!set.Packed && !set.Failed && set.FramesUsed >= GlyphSet.FramesBeforePacking)
+        return !set.Failed && set.FramesUsed >= GlyphSet.FramesBeforePacking ? set : null;
+    }
+
+    // Once a sweep: the copies of atlases read back for glyphs that have all been packed since.
+    private bool LetGoOfGlyphReadings()
+    {
+        var freed = false;
+        foreach (var set in glyphSets.Values)
         {
-            set.Pack(font, pages);
+            freed |= set.LetGoOfReading(frame - GlyphSet.ReadingKeptFrames);
         }
 
-        return set.Packed ? set : null;
+        return freed;
     }
 
     // FontSet unloads an atlas: its glyphs in the pages go with it (a later atlas may get its texture's id).
@@ -152,6 +173,7 @@ public sealed partial class RaylibPainter
         if (glyphSets.Remove(font.Texture.Id, out var set))
         {
             pages.Release(set.Claim);
+            set.LetGoOfReading(long.MaxValue);
         }
     }
 
@@ -171,12 +193,18 @@ public sealed partial class RaylibPainter
     private void DisposePages()
     {
         ResetShapesTexture();
+        foreach (var set in glyphSets.Values)
+        {
+            set.LetGoOfReading(long.MaxValue);
+        }
+
         glyphSets.Clear();
         pages.Dispose();
     }
 
-    // One font atlas's glyphs in the pages: each glyph's rectangle and a ring of clear pixels round
-    // it, copied from the atlas as it is on the GPU.
+    // One font atlas's glyphs in the pages, each packed the first time it is drawn: its rectangle and
+    // a ring of clear pixels round it, copied from the atlas as it is on the GPU. The atlas is read
+    // back when a glyph is missing and the copy kept a little while for the next ones.
     private sealed class GlyphSet
     {
         /// <summary>The clear pixels kept round each glyph (Raylib's atlas has four).</summary>
@@ -188,8 +216,13 @@ public sealed partial class RaylibPainter
         /// <summary>How many frames a font is drawn with before its glyphs are packed.</summary>
         public const int FramesBeforePacking = 30;
 
+        /// <summary>How many frames a copy of the atlas is kept after the last glyph it gave.</summary>
+        public const int ReadingKeptFrames = 120;
+
         private readonly Dictionary<int, int> indexes = new();
         private readonly int fallback;
+        private Raylib_cs.Image reading;
+        private long lastRead;
 
         public GlyphSet(RayFont font)
         {
@@ -219,9 +252,7 @@ public sealed partial class RaylibPainter
 
         public int FramesUsed { get; set; }
 
-        public bool Packed { get; private set; }
-
-        // Packing failed for good (a glyph outside its atlas, no texture for a page): drawn as it is.
+        // Packing failed for good (a glyph outside its atlas, no atlas to read): drawn as it is.
         public bool Failed { get; private set; }
 
         public int IndexOf(int codepoint) => indexes.TryGetValue(codepoint, out var i) ? i : fallback;
@@ -230,54 +261,61 @@ public sealed partial class RaylibPainter
         {
             Array.Clear(Slots);
             Claim = new PageClaim();
-            Packed = false;
         }
 
-        public unsafe void Pack(RayFont font, TexturePages pages)
+        // Whether glyph `index` is in the pages (or needs no place there), packing it if it can.
+        public unsafe bool Ready(RayFont font, int index, TexturePages pages, long frame)
         {
-            var image = Raylib.LoadImageFromTexture(font.Texture);
-            try
+            var rec = font.Recs[index];
+            if (Slots[index] is not null || font.Glyphs[index].Value is ' ' or '\t' || rec.Width <= 0 || rec.Height <= 0)
             {
-                if (image.Data == null || !Raylib.IsImageValid(image))
+                return true;
+            }
+
+            if (reading.Data == null)
+            {
+                reading = Raylib.LoadImageFromTexture(font.Texture);
+                if (reading.Data == null || !Raylib.IsImageValid(reading))
                 {
                     Failed = true;
-                    return;
+                    LetGoOfReading(long.MaxValue);
+                    return false;
                 }
 
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var atlas = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                for (var i = 0; i < font.GlyphCount; i++)
-                {
-                    var rec = font.Recs[i];
-                    if (font.Glyphs[i].Value is ' ' or '\t' || rec.Width <= 0 || rec.Height <= 0)
-                    {
-                        continue;
-                    }
-
-                    var (x, y, w, h) = ((int)rec.X - Ring, (int)rec.Y - Ring, (int)rec.Width + 2 * Ring, (int)rec.Height + 2 * Ring);
-                    var pixels = x >= 0 && y >= 0 && x + w <= image.Width && y + h <= image.Height ? new byte[w * h * 4] : null;
-                    for (var row = 0; pixels is not null && row < h; row++)
-                    {
-                        atlas.Slice(((y + row) * image.Width + x) * 4, w * 4).CopyTo(pixels.AsSpan(row * w * 4));
-                    }
-
-                    if (pixels is null || pages.Add(Claim, pixels, w, h) is not PageSlot slot)
-                    {
-                        pages.Release(Claim);
-                        Unpack();
-                        Failed = true;
-                        return;
-                    }
-
-                    Slots[i] = slot;
-                }
-
-                Packed = true;
+                Raylib.ImageFormat(ref reading, PixelFormat.UncompressedR8G8B8A8);
             }
-            finally
+
+            lastRead = frame;
+            var (x, y, w, h) = ((int)rec.X - Ring, (int)rec.Y - Ring, (int)rec.Width + 2 * Ring, (int)rec.Height + 2 * Ring);
+            if (x < 0 || y < 0 || x + w > reading.Width || y + h > reading.Height)
             {
-                Raylib.UnloadImage(image);
+                Failed = true;
+                return false;
             }
+
+            var atlas = new ReadOnlySpan<byte>(reading.Data, reading.Width * reading.Height * 4);
+            var pixels = new byte[w * h * 4];
+            for (var row = 0; row < h; row++)
+            {
+                atlas.Slice(((y + row) * reading.Width + x) * 4, w * 4).CopyTo(pixels.AsSpan(row * w * 4));
+            }
+
+            Slots[index] = pages.Add(Claim, pixels, w, h);
+            Failed = Slots[index] is null;
+            return !Failed;
+        }
+
+        // Frees the copy of the atlas if no glyph was taken from it since `usedBefore`; answers whether it did.
+        public unsafe bool LetGoOfReading(long usedBefore)
+        {
+            if (reading.Data == null || lastRead >= usedBefore)
+            {
+                return false;
+            }
+
+            Raylib.UnloadImage(reading);
+            reading = default;
+            return true;
         }
     }
 }
