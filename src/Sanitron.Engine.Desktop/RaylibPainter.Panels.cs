@@ -88,19 +88,8 @@ public sealed partial class RaylibPainter
         DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
     }
 
-    private void DrawPanelParts(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
-    {
-        if (shadow.A > 0)
-        {
-            FillRect(shadowRect, shadow, cornerRadius);
-        }
-
-        FillRect(rect, fill, cornerRadius);
-        if (outline > 0)
-        {
-            StrokeRect(rect, outline, outlineColor, cornerRadius);
-        }
-    }
+    private void DrawPanelParts(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor) =>
+        IPainter.DrawPanelParts(this, rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
 
     private void Keep(Panel panel, PanelKey key, int x, int y, Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
     {

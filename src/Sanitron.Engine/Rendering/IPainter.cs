@@ -24,21 +24,25 @@ public interface IPainter
     /// painter may keep a panel drawn the same way frame after frame as one picture; by default it
     /// draws the three parts.
     /// </summary>
-    void DrawPanel(Rect rect, Color fill, float cornerRadius, Rect shadowRect, Color shadow, float outline, Color outlineColor)
+    void DrawPanel(Rect rect, Color fill, float cornerRadius, Rect shadowRect, Color shadow, float outline, Color outlineColor) =>
+        DrawPanelParts(this, rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+
+    /// <summary>Draws a panel's three parts with <paramref name="painter"/>'s shapes, as <see cref="DrawPanel"/> does by default.</summary>
+    static void DrawPanelParts(IPainter painter, Rect rect, Color fill, float cornerRadius, Rect shadowRect, Color shadow, float outline, Color outlineColor)
     {
         if (shadow.A > 0)
         {
-            FillRect(shadowRect, shadow, cornerRadius);
+            painter.FillRect(shadowRect, shadow, cornerRadius);
         }
 
         if (fill.A > 0)
         {
-            FillRect(rect, fill, cornerRadius);
+            painter.FillRect(rect, fill, cornerRadius);
         }
 
         if (outline > 0)
         {
-            StrokeRect(rect, outline, outlineColor, cornerRadius);
+            painter.StrokeRect(rect, outline, outlineColor, cornerRadius);
         }
     }
 
