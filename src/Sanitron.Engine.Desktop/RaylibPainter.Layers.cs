@@ -30,10 +30,7 @@ public sealed partial class RaylibPainter
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(paint);
-        var x = (int)MathF.Floor(area.X);
-        var y = (int)MathF.Floor(area.Y);
-        var w = (int)MathF.Ceiling(area.XMax) - x;
-        var h = (int)MathF.Ceiling(area.YMax) - y;
+        var (x, y, w, h) = PixelBounds(area);
         if (w <= 0 || h <= 0)
         {
             return;
@@ -94,6 +91,14 @@ public sealed partial class RaylibPainter
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(layer.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
+    }
+
+    // The whole pixels a rectangle touches: its corner and size.
+    private static (int X, int Y, int Width, int Height) PixelBounds(Rect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        return (x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
     // A framebuffer copy moves the layer's bytes as they are, without running a shader over every

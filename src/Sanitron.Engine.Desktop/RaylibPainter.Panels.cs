@@ -26,9 +26,6 @@ public sealed partial class RaylibPainter
 
     private readonly Dictionary<PanelKey, Panel> panels = new();
 
-    /// <summary>How many panels are kept as pictures (diagnostics and tests).</summary>
-    public int PanelsKept { get; private set; }
-
     /// <inheritdoc />
     public void DrawPanel(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
     {
@@ -38,12 +35,7 @@ public sealed partial class RaylibPainter
             return;
         }
 
-        var bounds = shadow.A > 0 ? Union(rect, shadowRect) : rect;
-        var x = (int)MathF.Floor(bounds.X);
-        var y = (int)MathF.Floor(bounds.Y);
-        var w = (int)MathF.Ceiling(bounds.XMax) - x;
-        var h = (int)MathF.Ceiling(bounds.YMax) - y;
-        var origin = new Vector2(x, y);
+        var (x, y, w, h) = PixelBounds(shadow.A > 0 ? Union(rect, shadowRect) : rect);
         var key = new PanelKey(
             rect with { X = rect.X - x, Y = rect.Y - y },
             shadowRect with { X = shadowRect.X - x, Y = shadowRect.Y - y },
@@ -74,7 +66,7 @@ public sealed partial class RaylibPainter
             }
 
             Ready(DrawMode.Pictures);
-            Raylib.DrawTexturePro(picture.Texture, new Rectangle(picture.Corner.X, picture.Corner.Y, w, h), new Rectangle(origin.X, origin.Y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(picture.Corner.X, picture.Corner.Y, w, h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
             return;
         }
 
@@ -138,8 +130,6 @@ public sealed partial class RaylibPainter
             // Too big for a page (a bar across the window): a texture of its own.
             panel.Picture = new PanelPicture(UploadPicture(pixels, w, h), Vector2.Zero, null);
         }
-
-        PanelsKept++;
     }
 
     // The target's pixels, top row first, with their colours divided by their alpha again.

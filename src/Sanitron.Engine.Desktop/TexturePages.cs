@@ -32,9 +32,6 @@ internal sealed class TexturePages : IDisposable
     /// <summary>How many pages are made, and their bytes.</summary>
     public (int Count, long Bytes) Memory => (pages.Count, (long)pages.Count * PageWidth * PageHeight * 4);
 
-    /// <summary>How many pages have been dropped (diagnostics and tests).</summary>
-    public int PagesDropped { get; private set; }
-
     /// <summary>Whether a picture of this size is packed rather than given a texture of its own.</summary>
     public static bool Fits(int width, int height) => width > 0 && height > 0 && width <= 2 * LargestPacked && height <= LargestPacked;
 
@@ -134,7 +131,6 @@ internal sealed class TexturePages : IDisposable
             page.Dropped = true;
             Raylib.UnloadTexture(page.Texture);
             pages.RemoveAt(i);
-            PagesDropped++;
             dropped = true;
         }
 
