@@ -51,8 +51,8 @@ public static class LevelScenes
         var person = PersonTemplates.Person();
         var homes = layout.Homes.Select(h => TownPieces.AddHome(runtime, h, person, layout.IntervalBetweenTwo).SceneObject).ToList();
         var targets = layout.Shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
-        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
-        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital, Whereabouts.Hospital);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation, Whereabouts.Isolation);
         PlayerBuilder.AddPlayer(runtime);
         var hud = LevelScreens.Add(runtime, TownArt.Library, config);
 

@@ -54,6 +54,7 @@ public static class PlayerBuilder
         var aim = pointer.AddBehaviour(new AimSystem { layers = TownLayers.AimMask });
         aim.Enabled = false;
         pointer.AddBehaviour(new DottedLineRenderer { scaleInUpdate = true });
+        pointer.AddBehaviour(new AimNote());
 
         var post = player.CreateChild("Base");
         post.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
@@ -91,6 +92,7 @@ public static class PlayerBuilder
             LifeSpan = ProjectileLifeSpan,
             explosion = PersonTemplates.Impact($"Impact {art}", $"impact_{art}"),
             missedHospitalBullet = PersonTemplates.Impact("Impact hospital missed", "impact_hospital_missed"),
+            shelteredImpact = NoEffectNote.Template(),
         });
     });
 }
