@@ -15,6 +15,9 @@ public sealed partial class UiSystem
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
+    // The topmost canvas with reachable controls last frame: a canvas that comes on top starts on its default.
+    private Canvas? lastTop;
+
     // Whether the player (or the game) put the focus where it is; until then it goes to the default
     // control each frame, so a screen that picks its Enter button in Start gets the focus there.
     private bool focusChosen;
@@ -126,33 +129,33 @@ public sealed partial class UiSystem
         }
     }
 
-    // A focus that can no longer be reached goes back to where it last rested on the topmost canvas
-    // that has controls, else to that canvas's Enter button, else to its first control.
+    // A canvas that comes on top with a default control (a confirmation's safe choice) starts there.
+    // Otherwise a focus that can no longer be reached goes back to where it last rested on the topmost
+    // canvas that has controls, else to that canvas's Enter button, else to its first control.
     private void KeepFocusReachable()
     {
+        var top = TopReachableCanvas();
+        var cameOnTop = top != lastTop;
+        lastTop = top;
+        if (cameOnTop && top?.DefaultFocus is { InFocusScope: true, CanTakeFocus: true } safe && safe.Node?.Canvas == top)
+        {
+            SetFocus(safe);
+            return;
+        }
+
         if (Focused is { InFocusScope: true } f && f.CanTakeFocus && focusChosen)
         {
             return;
         }
 
-        if (reachable.Count == 0)
+        if (top is null)
         {
             Focused = null;
             focusChosen = false;
             return;
         }
 
-        Canvas? top = null;
-        for (var i = 0; i < reachable.Count; i++)
-        {
-            var c = reachable[i].Node!.Canvas;
-            if (top is null || DrawOrderOf(c, top) > 0)
-            {
-                top = c;
-            }
-        }
-
-        if (lastFocusOn.TryGetValue(top!, out var remembered) && remembered.InFocusScope && remembered.CanTakeFocus)
+        if (lastFocusOn.TryGetValue(top, out var remembered) && remembered.InFocusScope && remembered.CanTakeFocus)
         {
             Focused = remembered;
             focusChosen = true;
@@ -177,6 +180,21 @@ public sealed partial class UiSystem
                 return;
             }
         }
+    }
+
+    private Canvas? TopReachableCanvas()
+    {
+        Canvas? top = null;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            var c = reachable[i].Node!.Canvas;
+            if (top is null || DrawOrderOf(c, top) > 0)
+            {
+                top = c;
+            }
+        }
+
+        return top;
     }
 
     // Enter, Space or South uses the focused control; the key is then the focus's, not a hotkey's.

@@ -86,6 +86,7 @@ public sealed partial class UiSystem
         Hovered = null;
         Focused = null;
         focusChosen = false;
+        lastTop = null;
         lastFocusOn.Clear();
         lastPointer = new Vector2(float.NaN, float.NaN);
     }

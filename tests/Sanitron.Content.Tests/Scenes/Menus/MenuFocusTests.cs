@@ -70,24 +70,51 @@ public sealed class MenuFocusTests
         Assert.Equal("Settings", Focus);
     }
 
-    [Fact]
-    public void The_quit_dialog_starts_on_Quit_and_the_arrows_reach_Stay_which_Enter_uses()
+    [Theory]
+    [InlineData("Quit dialog", "Stay", "Quit")]
+    [InlineData(ResetProgressDialog.Name, "Keep", "Reset")]
+    public void A_confirmation_opens_on_its_safe_choice_Enter_uses_the_focus_and_Escape_always_cancels(string name, string safe, string destructive)
     {
         session.Open(HomeScene.Name);
-        session.Press(Key.Escape);
-        var dialog = session.Named("Quit dialog");
+        var progress = session.Game.currentPlayerProfile!.totalScore = 40;
+        void Open()
+        {
+            if (name == ResetProgressDialog.Name)
+            {
+                session.Click("Settings");
+                session.Click("Reset progress");
+            }
+            else
+            {
+                session.Press(Key.Escape);
+            }
+
+            session.Runtime.RunFrame(MenuSession.Frame);
+        }
+
+        var dialog = session.Named(name);
+        Open();
         Assert.True(dialog.ActiveSelf);
-        Assert.Equal(["Stay", "Quit"], Order);
-        Assert.Equal("Quit", Focus);
+        Assert.Equal([safe, destructive], Order);
+        Assert.Equal(safe, Focus);
+        Assert.Equal(Key.None, session.Button(destructive).Hotkey);
 
-        session.Press(Key.Left);
+        // Enter on what opened with the focus is the safe choice.
         session.Press(Key.Enter);
-
         Assert.False(dialog.ActiveSelf);
-        Assert.False(session.Runtime.QuitRequested);
-        session.Runtime.RunFrame(MenuSession.Frame);
-        Assert.Equal("Play", Focus); // Exit was Escape's, not the focus's: it stays on the default
 
+        // Escape cancels even with the focus on the destructive choice, and the next opening starts safe again.
+        Open();
+        session.Press(Key.Right);
+        Assert.Equal(destructive, Focus);
+        session.Press(Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+        Open();
+        Assert.Equal(safe, Focus);
+        session.Press(Key.Escape);
+
+        Assert.False(session.Runtime.QuitRequested);
+        Assert.Equal(progress, session.Game.currentPlayerProfile.totalScore);
     }
 
     [Fact]
