@@ -125,6 +125,8 @@ public sealed partial class UiSystem
                     : Key.None;
                 if (key != Key.None && (used ??= new()).Add(key))
                 {
+                    // The key was this button's: nothing later in the frame reads it again.
+                    input.TakeKey(key);
                     layoutCurrent = false;
                     b.Click();
                 }

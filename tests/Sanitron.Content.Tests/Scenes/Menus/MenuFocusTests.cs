@@ -21,7 +21,8 @@ public sealed class MenuFocusTests
         session.Open(HomeScene.Name);
         session.Runtime.RunFrame(MenuSession.Frame);
 
-        Assert.Equal(["Log in", "Settings", "Share", "Invite", "Request", "Play", "HowToPlay", "Exit"], Order);
+        // Reading order: the Friends card as one block, the settings beside it, then the menu down the middle.
+        Assert.Equal(["Share", "Invite", "Request", "Settings", "Play", "HowToPlay", "Exit"], Order);
         Assert.Equal("Play", Focus);
         session.Press(Key.Tab);
         Assert.Equal("HowToPlay", Focus);
@@ -189,11 +190,17 @@ public sealed class MenuFocusTests
 
         session.Press(Key.Escape);
         Assert.True(session.RunUntil(() => Order.Length > 0, 1f), "The pause dialog took no focus.");
-        Assert.Equal(["ResumeButton", "RestartButton", "LevelListButton"], Order);
+        // The actions column first, then the sound column.
+        Assert.Equal(["ResumeButton", "RestartButton", "LevelListButton", "MainMenuButton", "Music", "Effects", "Interface", "Mute"], Order);
         session.Press(Key.Down);
         session.Press(Key.Down);
-        Assert.Equal("LevelListButton", Focus);
+        session.Press(Key.Down);
+        Assert.Equal("MainMenuButton", Focus);
         session.Press(Key.Enter);
-        session.WaitFor(LevelListScene.Name);
+        Assert.Equal(["Stay", "Leave"], Order);
+        Assert.Equal("Stay", Focus);
+        session.Press(Key.Right);
+        session.Press(Key.Enter);
+        session.WaitFor(HomeScene.Name);
     }
 }
