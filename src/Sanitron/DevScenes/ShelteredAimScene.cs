@@ -36,7 +36,7 @@ public static class ShelteredAimScene
             return;
         }
 
-        LevelScenes.Build(runtime, TownLayouts.All[1]);
+        LevelScenes.Build(runtime, Level);
         runtime.CreateObject("Script").AddBehaviour(new Script());
     }
 
@@ -65,8 +65,8 @@ public static class ShelteredAimScene
             if (target is not { IsSheltered: true })
             {
                 target = Runtime.FindBehaviours<GeneralPeopleBehavior>()
-                    .Where(p => p.IsSheltered && p.Transform.Position.Y > TownField.Post.Y + 2f)
-                    .OrderBy(p => Vector2.Distance(p.Transform.Position, TownField.Post))
+                    .Where(p => p.IsSheltered && p.Transform.Position.Y > player.Transform.Position.Y + 2f)
+                    .OrderBy(p => Vector2.Distance(p.Transform.Position, player.Transform.Position))
                     .FirstOrDefault();
             }
 
@@ -75,7 +75,7 @@ public static class ShelteredAimScene
                 return;
             }
 
-            gun.Up = target.Transform.Position - TownField.Post;
+            gun.Up = target.Transform.Position - player.Transform.Position;
             arsenal.beginShoot();
             if (played >= FireAt && arsenal.CurrentGun is { isGunReady: true })
             {
