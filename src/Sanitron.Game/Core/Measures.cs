@@ -22,7 +22,7 @@ public static class Measures
             Unlocked = new(p => p.isMaskUnlocked, (p, v) => p.isMaskUnlocked = v),
             Intro = new(
                 "Mask",
-                "A mask can keep people safe from each other for a limited period of time. Keep applying mask to get more score and save people",
+                "A mask keeps people safe from each other for a limited time. Keep applying masks to score more and save people.",
                 p => p.isMaskIntroShown,
                 p => p.isMaskIntroShown = true),
             Profile = new(a => a.MaskGunProfile, (a, v) => a.MaskGunProfile = v),
@@ -41,7 +41,7 @@ public static class Measures
             Unlocked = new(p => p.isSanitizerUnlocked, (p, v) => p.isSanitizerUnlocked = v),
             Intro = new(
                 "Sanitizer",
-                "Sanitizer can keep people safe from each other and can disinfect the exposed people, if they collide with exposed or infected people",
+                "Sanitizer keeps people safe from each other and disinfects exposed people.\nIt cures an exposed person when its few seconds run out.",
                 p => p.isSanitizerIntroShown,
                 p => p.isSanitizerIntroShown = true),
             Profile = new(a => a.SanitizerGunProfile, (a, v) => a.SanitizerGunProfile = v),
@@ -60,7 +60,7 @@ public static class Measures
             Unlocked = new(p => p.isHospitalizationUnlocked, (p, v) => p.isHospitalizationUnlocked = v),
             Intro = new(
                 "Hospital",
-                "A hospital can heal infected people in few seconds, once they get discharged from hospital, will become healthy again.",
+                "A hospital heals infected people in a few seconds: once discharged from the hospital, they are healthy again.",
                 p => p.isHospitalizationIntroShown,
                 p => p.isHospitalizationIntroShown = true),
             Profile = new(a => a.HospitalizationGunProfile, (a, v) => a.HospitalizationGunProfile = v),
@@ -80,7 +80,7 @@ public static class Measures
             Unlocked = new(p => p.isIsolationUnlocked, (p, v) => p.isIsolationUnlocked = v),
             Intro = new(
                 "Quarantine",
-                "This preventive can isolate the exposed people so you can focus on other people, when you have no beds in hospitals",
+                "Quarantine isolates exposed people so you can focus on the others when the hospital has no beds left.\nIt holds a person apart for a while, then sends them back still exposed.",
                 p => p.isIsolationIntroShown,
                 p => p.isIsolationIntroShown = true),
             Profile = new(a => a.IsolationGunProfile, (a, v) => a.IsolationGunProfile = v),
@@ -99,8 +99,8 @@ public static class Measures
             UnlockedByLevels = [2],
             Unlocked = new(p => p.isSendHomeUnlocked, (p, v) => p.isSendHomeUnlocked = v),
             Intro = new(
-                "HOME ISOLATE",
-                "This preventive can make people home isolate for limited time duration, so you can focus on infected people",
+                "Home Isolate",
+                "Home Isolate sends people home to isolate for a limited time, so you can focus on infected people.",
                 p => p.isSendHomeIntroShown,
                 p => p.isSendHomeIntroShown = true),
             Profile = new(a => a.HomeIsolationGunProfile, (a, v) => a.HomeIsolationGunProfile = v),
@@ -119,8 +119,8 @@ public static class Measures
             UnlockedByLevels = [3],
             Unlocked = new(p => p.isSocialDistancingUnlocked, (p, v) => p.isSocialDistancingUnlocked = v),
             Intro = new(
-                "SOCIAL DISTANCING",
-                "Social Distancing allow people to continue their work with keep distancing with other people, this preventive will active for a limited period of time.",
+                "Social Distancing",
+                "Social Distancing lets people carry on with their work while keeping their distance from others, for a limited time.",
                 p => p.isSocialDistancingIntroShown,
                 p => p.isSocialDistancingIntroShown = true),
             Profile = new(a => a.SDGunProfile, (a, v) => a.SDGunProfile = v),
@@ -142,7 +142,7 @@ public static class Measures
             Unlocked = new(p => p.isPPEUnlocked, (p, v) => p.isPPEUnlocked = v),
             Intro = new(
                 "PPE",
-                "A PPE kit is a special power, it can keep safe people from each other for a long duration",
+                "A PPE kit is a special power: it keeps people safe from each other for a long time.",
                 p => p.isPPEIntroShown,
                 p => p.isPPEIntroShown = true),
             Profile = new(a => a.PPEGunProfile, (a, v) => a.PPEGunProfile = v),
