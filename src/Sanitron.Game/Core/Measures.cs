@@ -80,7 +80,7 @@ public static class Measures
             Unlocked = new(p => p.isIsolationUnlocked, (p, v) => p.isIsolationUnlocked = v),
             Intro = new(
                 "Quarantine",
-                "Quarantine isolates exposed people so you can focus on the others when the hospital has no beds left.\nIt holds a person apart for a while, then sends them back still exposed.",
+                "Quarantine isolates exposed people when the hospital is full.\nIt holds them apart for a while, then sends them back still exposed.",
                 p => p.isIsolationIntroShown,
                 p => p.isIsolationIntroShown = true),
             Profile = new(a => a.IsolationGunProfile, (a, v) => a.IsolationGunProfile = v),
