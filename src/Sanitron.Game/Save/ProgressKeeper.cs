@@ -123,6 +123,7 @@ public sealed class ProgressKeeper : EngineSystem
 
         SaveMapping.ApplyProgress(designer, game);
         game.timesPlayed.Clear();
+        game.outbreakRecords.Clear();
         Runtime.Log.Info("Progress reset to the start.");
         return SaveNow();
     }

@@ -16,14 +16,15 @@ public static class TownPieces
     public static Camera AddCamera(GameRuntime runtime) =>
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { ViewHeight = 18f, Aspect = 16f / 9f, BackgroundColor = Color.FromHex("#BFE3A5") });
 
-    /// <summary>Grass tiles over the whole view.</summary>
-    public static void AddGround(GameRuntime runtime)
+    /// <summary>Grass tiles over the whole view (<paramref name="scale"/> times the view about the post, for a town seen from further away).</summary>
+    public static void AddGround(GameRuntime runtime, float scale = 1f)
     {
         var ground = runtime.CreateObject("Ground");
         var tile = TownArt.Get("ground_tile");
-        for (var x = -15f; x <= 15f; x += 2f)
+        var (side, bottom, top) = (16f * scale - 1f, Scaled(-9f, scale) + 1f, Scaled(9f, scale) - 1f);
+        for (var x = -side; x <= side + 0.01f; x += 2f)
         {
-            for (var y = -8f; y <= 8f; y += 2f)
+            for (var y = bottom; y <= top + 0.01f; y += 2f)
             {
                 var t = runtime.CreateObject("Grass", ground);
                 t.Transform.Position = new Vector2(x, y);
@@ -108,26 +109,41 @@ public static class TownPieces
         return unit;
     }
 
-    /// <summary>Solid brick walls on the left, right and top of the field, for shots to bounce off.</summary>
-    public static void AddWalls(GameRuntime runtime)
+    /// <summary>
+    /// Solid brick walls on the left, right and top of the field, for shots to bounce off; with a
+    /// <paramref name="scale"/> above 1 the field is that many times larger about the gun's post (a
+    /// town seen from further away). Returns the walls.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> AddWalls(GameRuntime runtime, float scale = 1f)
     {
         const float t = TownField.WallThickness;
-        var height = TownField.Top + t - TownField.Bottom;
-        AddWall(runtime, "Wall left", new Vector2(TownField.Left - t / 2f, TownField.Bottom + height / 2f), new Vector2(t, height));
-        AddWall(runtime, "Wall right", new Vector2(TownField.Right + t / 2f, TownField.Bottom + height / 2f), new Vector2(t, height));
-        AddWall(runtime, "Wall top", new Vector2(0f, TownField.Top + t / 2f), new Vector2(TownField.Right - TownField.Left, t));
+        var (left, right, top, bottom) = (TownField.Left * scale, TownField.Right * scale, Scaled(TownField.Top, scale), Scaled(TownField.Bottom, scale));
+        var height = top + t - bottom;
+        return
+        [
+            AddWall(runtime, "Wall left", new Vector2(left - t / 2f, bottom + height / 2f), new Vector2(t, height)),
+            AddWall(runtime, "Wall right", new Vector2(right + t / 2f, bottom + height / 2f), new Vector2(t, height)),
+            AddWall(runtime, "Wall top", new Vector2(0f, top + t / 2f), new Vector2(right - left, t)),
+        ];
     }
 
-    /// <summary>The "DestroyBoundry" frame just outside the field, where stray shots end.</summary>
-    public static void AddBoundary(GameRuntime runtime)
+    /// <summary>The "DestroyBoundry" frame just outside the field, where stray shots end (scaled as <see cref="AddWalls"/>); returns its parts.</summary>
+    public static IReadOnlyList<SceneObject> AddBoundary(GameRuntime runtime, float scale = 1f)
     {
-        AddBoundaryPart(runtime, "Boundary left", new Vector2(-17f, 0f), new Vector2(1f, 22f));
-        AddBoundaryPart(runtime, "Boundary right", new Vector2(17f, 0f), new Vector2(1f, 22f));
-        AddBoundaryPart(runtime, "Boundary top", new Vector2(0f, 10f), new Vector2(36f, 1f));
-        AddBoundaryPart(runtime, "Boundary bottom", new Vector2(0f, -10f), new Vector2(36f, 1f));
+        var (side, top, bottom) = (17f * scale, Scaled(10f, scale), Scaled(-10f, scale));
+        return
+        [
+            AddBoundaryPart(runtime, "Boundary left", new Vector2(-side, (top + bottom) / 2f), new Vector2(1f, top - bottom + 2f)),
+            AddBoundaryPart(runtime, "Boundary right", new Vector2(side, (top + bottom) / 2f), new Vector2(1f, top - bottom + 2f)),
+            AddBoundaryPart(runtime, "Boundary top", new Vector2(0f, top), new Vector2(2f * side + 2f, 1f)),
+            AddBoundaryPart(runtime, "Boundary bottom", new Vector2(0f, bottom), new Vector2(2f * side + 2f, 1f)),
+        ];
     }
 
-    private static void AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
+    // A height of the field seen from further away: scaled about the post.
+    private static float Scaled(float y, float scale) => TownField.Post.Y + (y - TownField.Post.Y) * scale;
+
+    private static SceneObject AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
     {
         var wall = runtime.CreateObject(name);
         wall.Layer = TownLayers.Walls;
@@ -149,14 +165,17 @@ public static class TownPieces
                 SortingOrder = TownSorting.Wall,
             });
         }
+
+        return wall;
     }
 
-    private static void AddBoundaryPart(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
+    private static SceneObject AddBoundaryPart(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
     {
         var part = runtime.CreateObject(name);
         part.Tag = Tags.DestroyBoundry;
         part.Layer = TownLayers.Boundary;
         part.Transform.Position = centre;
         part.AddBehaviour(new BoxCollider { IsTrigger = true, Size = size });
+        return part;
     }
 }
