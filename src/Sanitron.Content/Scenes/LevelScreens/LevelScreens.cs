@@ -23,7 +23,7 @@ public static class LevelScreens
     /// behind the countdown; the measure toggles show by the player profile's unlock flags. With the
     /// level's configuration the clock shows its full play time until play starts (otherwise "0").
     /// </summary>
-    public static LevelUIManagement Add(GameRuntime runtime, ArtLibrary art, LevelConfigurationSystem? config = null, PauseEntry? pauseEntry = null)
+    public static LevelUIManagement Add(GameRuntime runtime, ArtLibrary art, LevelConfigurationSystem? config = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
@@ -40,7 +40,7 @@ public static class LevelScreens
         HudBars.AddBottomBar(canvas, art, hud);
 
         var dialogs = UiFactory.CreateCanvas(runtime, DialogsName, HudLook.DialogSortOrder).SceneObject;
-        hud.pauseDialog = PauseDialog.Add(dialogs, art, hud, pauseEntry);
+        hud.pauseDialog = PauseDialog.Add(runtime, dialogs, art, hud, config is null ? null : LevelTitles.Of(config));
         hud.BulletIntroDialogSystem = IntroDialog.Add(dialogs, art);
         hud.readyStedyDialog = CountdownDialog.Add(dialogs);
         return canvas.AddBehaviour(hud);

@@ -77,7 +77,9 @@ public static class OutbreakScene
         PlayerBuilder.AddPlayer(runtime, OutbreakRules.ProjectileLifeSpan, OutbreakRules.ConeHalfAngle);
 
         var director = new OutbreakDirector();
-        var hud = LevelScreens.Add(runtime, TownArt.Library, config, new PauseEntry("GiveUpButton", "Give up", "icon_close", UiTheme.Magenta, director.GiveUp));
+        var hud = LevelScreens.Add(runtime, TownArt.Library, config);
+        hud.pauseDialog?.GetBehaviour<PausePanel>()?.AddAskingEntry(
+            runtime, hud, "GiveUpButton", "Give up", "icon_close", "Give up this town?", "The run ends here and goes into your table of best runs.", "Give up", director.GiveUp);
         var outbreakHud = OutbreakHudLook.Add(hud.SceneObject, TownArt.Library);
         var level = new LevelManager
         {
