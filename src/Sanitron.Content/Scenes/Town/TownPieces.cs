@@ -141,7 +141,7 @@ public static class TownPieces
     }
 
     // A height of the field seen from further away: scaled about the post.
-    private static float Scaled(float y, float scale) => TownField.Post.Y + (y - TownField.Post.Y) * scale;
+    private static float Scaled(float y, float scale) => scale == 1f ? y : TownField.Post.Y + (y - TownField.Post.Y) * scale;
 
     private static SceneObject AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
     {

@@ -40,7 +40,7 @@ public sealed class OutbreakSession
     public LevelBot Bot(BotSkill skill) => new(Runtime, skill, OutbreakRules.ConeHalfAngle - 2f, OutbreakRules.ProjectileLifeSpan);
 
     /// <summary>Runs frames of 1/50 s with <paramref name="eachFrame"/> before each until the run ends or <paramref name="maxSeconds"/> pass.</summary>
-    public float Play(Action? eachFrame, float maxSeconds)
+    public float Play(Action? eachFrame, float maxSeconds, Action? afterFrame = null)
     {
         const float frame = 0.02f;
         var elapsed = 0f;
@@ -48,6 +48,7 @@ public sealed class OutbreakSession
         {
             eachFrame?.Invoke();
             Runtime.RunFrame(frame);
+            afterFrame?.Invoke();
             elapsed += frame;
         }
 
