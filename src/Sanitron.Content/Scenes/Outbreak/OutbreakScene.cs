@@ -13,19 +13,31 @@ namespace Sanitron.Content.Scenes;
 /// </summary>
 public static class OutbreakScene
 {
-    /// <summary>The first town: homes either side of a street, two shops in the middle.</summary>
+    /// <summary>The first town, a level's town of the same types: homes either side of a street, two shops in the middle.</summary>
     public static TownLayout FirstTown { get; } = new()
     {
-        Scene = SceneNames.Outbreak,
-        Homes =
+        width = 31f,
+        height = 15.9f,
+        post = new TownPoint(0f, -7f),
+        homes =
         [
-            new HomeSpot(new Vector2(-12f, 2.2f), 1, 0), new HomeSpot(new Vector2(12f, 2.2f), 2, 1),
-            new HomeSpot(new Vector2(-12f, -1.6f), 3, 2), new HomeSpot(new Vector2(12f, -1.6f), 4, 3),
+            new TownHome { x = -12f, y = 2.2f, id = 1, look = 0 }, new TownHome { x = 12f, y = 2.2f, id = 2, look = 1 },
+            new TownHome { x = -12f, y = -1.6f, id = 3, look = 2 }, new TownHome { x = 12f, y = -1.6f, id = 4, look = 3 },
         ],
-        Shops = [Shop(new Vector2(-4.5f, 1.2f)), Shop(new Vector2(4.5f, 1.2f))],
-        Roads = [new RoadStrip(new Vector2(-13f, 0.1f), new Vector2(13f, 0.1f)), new RoadStrip(new Vector2(0f, -6.4f), new Vector2(0f, 0.1f))],
-        MaxDelayWave = OutbreakRules.ReleaseSeconds,
+        shops = [Shop(new Vector2(-4.5f, 1.2f)), Shop(new Vector2(4.5f, 1.2f))],
+        roads =
+        [
+            new TownRoad { from = new TownPoint(-13f, 0.1f), to = new TownPoint(13f, 0.1f), width = 1.4f },
+            new TownRoad { from = new TownPoint(0f, -6.4f), to = new TownPoint(0f, 0.1f), width = 1.4f },
+        ],
+        hospital = new TownPoint(13.4f, 5.1f),
+        isolation = new TownPoint(-13.4f, 5.2f),
+        maxDelayWave = OutbreakRules.ReleaseSeconds,
+        intervalBetweenTwo = 1.2f,
     };
+
+    /// <summary>Where the gun turns.</summary>
+    public static Vector2 Post => FirstTown.post.Vector;
 
     /// <summary>How far a projectile flies in this mode.</summary>
     public static float Reach => PlayerBuilder.BulletForce * OutbreakRules.ProjectileLifeSpan;
@@ -63,18 +75,18 @@ public static class OutbreakScene
         var config = OutbreakRules.Configuration();
         var widest = 1f / OutbreakRules.SmallestZoom;
         var camera = TownPieces.AddCamera(runtime);
-        TownPieces.AddGround(runtime, widest);
-        foreach (var road in FirstTown.Roads)
+        TownPieces.AddGround(runtime, widest, Post.Y);
+        foreach (var road in FirstTown.roads)
         {
             TownPieces.AddRoad(runtime, road);
         }
 
         var person = PersonTemplates.Person();
-        var homes = FirstTown.Homes.Select(h => TownPieces.AddHome(runtime, h, person, FirstTown.IntervalBetweenTwo).SceneObject).ToList();
-        var targets = FirstTown.Shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
-        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", FirstTown.Hospital);
-        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", FirstTown.Isolation);
-        PlayerBuilder.AddPlayer(runtime, OutbreakRules.ProjectileLifeSpan, OutbreakRules.ConeHalfAngle);
+        var homes = FirstTown.homes.Select(h => TownPieces.AddHome(runtime, h, person, FirstTown.intervalBetweenTwo).SceneObject).ToList();
+        var targets = FirstTown.shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", FirstTown.hospital.Vector);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", FirstTown.isolation.Vector);
+        PlayerBuilder.AddPlayer(runtime, Post, OutbreakRules.ProjectileLifeSpan, OutbreakRules.ConeHalfAngle);
 
         var director = new OutbreakDirector();
         var hud = LevelScreens.Add(runtime, TownArt.Library, config);
@@ -88,28 +100,37 @@ public static class OutbreakScene
             targets = targets,
             HospitalUnit = hospital,
             IsolationUnit = isolation,
-            maxDelayWave = FirstTown.MaxDelayWave,
+            maxDelayWave = FirstTown.maxDelayWave,
             endless = true,
         };
         runtime.CreateObject("LevelManager").AddBehaviour(level);
 
-        var existing = FirstTown.Homes.Select(h => h.Position).Concat(FirstTown.Shops.Select(s => s.Position)).Concat([FirstTown.Hospital, FirstTown.Isolation]);
+        var existing = FirstTown.homes.Select(h => h.Position).Concat(FirstTown.shops.Select(s => s.Position)).Concat([FirstTown.hospital.Vector, FirstTown.isolation.Vector]);
         director.level = level;
         director.hud = outbreakHud;
-        director.builder = new Builder(runtime, person, FirstTown.IntervalBetweenTwo);
+        director.builder = new Builder(runtime, person, FirstTown.intervalBetweenTwo);
         director.view = camera;
         director.healthyArrival = PersonTemplates.Person(PeopleType.Healthy);
         director.carrierArrival = PersonTemplates.Person(PeopleType.Contacted);
-        director.plan = new OutbreakTownPlan(start.Seed, TownField.Post, Reach, OutbreakRules.ConeHalfAngle, existing);
+        director.plan = new OutbreakTownPlan(start.Seed, Post, Reach, OutbreakRules.ConeHalfAngle, existing);
         director.seed = start.Seed;
         director.daily = start.Daily;
-        director.post = TownField.Post;
+        director.post = Post;
         runtime.CreateObject("Outbreak").AddBehaviour(director);
         director.builder.FitField(1f);
         return director;
     }
 
-    private static ShopSpot Shop(Vector2 position) => new(position, CanInfectedByExposed: false, CanInfectedByInfected: true, MaxDisinfectionTime: 12f);
+    // Counters catch the infection from infected visitors and clean themselves after 12 seconds; people stand just in front.
+    private static TownShop Shop(Vector2 position) => new()
+    {
+        x = position.X,
+        y = position.Y,
+        destination = new TownPoint(0f, -0.45f),
+        canInfectedByExposed = false,
+        canInfectedByInfected = true,
+        maxDisinfectionTime = 12f,
+    };
 
     // Opens the town's new buildings and moves its walls out with the view.
     private sealed class Builder(GameRuntime runtime, Template person, float interval) : IOutbreakTownBuilder
@@ -118,7 +139,7 @@ public static class OutbreakScene
         private float fitted = -1f;
 
         public PeoplesHome AddHome(Vector2 position, int id) =>
-            TownPieces.AddHome(runtime, new HomeSpot(position, id, id), person, interval);
+            TownPieces.AddHome(runtime, new TownHome { x = position.X, y = position.Y, id = id, look = id % 4 }, person, interval);
 
         public Transform AddShop(Vector2 position, int number) => TownPieces.AddShop(runtime, Shop(position), number);
 
@@ -136,8 +157,12 @@ public static class OutbreakScene
             }
 
             field.Clear();
-            field.AddRange(TownPieces.AddWalls(runtime, 1f / zoom));
-            field.AddRange(TownPieces.AddBoundary(runtime, 1f / zoom));
+            // The field of a level seen from further away: scaled about the post.
+            var scale = 1f / zoom;
+            var town = FirstTown;
+            float Up(float y) => Post.Y + (y - Post.Y) * scale;
+            field.AddRange(TownPieces.AddWalls(runtime, town.Left * scale, town.Right * scale, Up(town.Top), Up(town.Bottom)));
+            field.AddRange(TownPieces.AddBoundary(runtime, scale, Post.Y));
         }
     }
 }

@@ -29,14 +29,14 @@ public static class PlayerBuilder
     public const string GunPointerName = "GunPointer";
 
     /// <summary>
-    /// Builds the player object, tagged "Player", at the post; a mode with a bigger town gives its
+    /// Builds the player object, tagged "Player", at the town's post; a mode with a bigger town gives its
     /// projectiles a longer life span and the gun a wider cone (degrees either side of straight up).
     /// </summary>
-    public static SceneObject AddPlayer(GameRuntime runtime, float lifeSpan = ProjectileLifeSpan, float coneHalfAngle = 55f)
+    public static SceneObject AddPlayer(GameRuntime runtime, Vector2 post, float lifeSpan = ProjectileLifeSpan, float coneHalfAngle = 55f)
     {
         var player = runtime.CreateObject("Player");
         player.Tag = Tags.Player;
-        player.Transform.Position = TownField.Post;
+        player.Transform.Position = post;
 
         var gun = player.CreateChild(GunName);
         var barrel = gun.CreateChild("Barrel", new Vector2(0f, 0.78f));
@@ -58,8 +58,8 @@ public static class PlayerBuilder
         aim.Enabled = false;
         pointer.AddBehaviour(new DottedLineRenderer { scaleInUpdate = true });
 
-        var post = player.CreateChild("Base");
-        post.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
+        var stand = player.CreateChild("Base");
+        stand.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
 
         var arsenal = new PlayerGunManager { GunPointer = pointer };
         foreach (var measure in Measures.All)

@@ -10,18 +10,24 @@ namespace Sanitron.Content.Scenes;
 /// </summary>
 public static class TownPieces
 {
+    /// <summary>Thickness of the walls round the field.</summary>
+    public const float WallThickness = 0.5f;
+
     private static readonly string[] HomeLooks = ["home", "home_1", "home_2", "home_3"];
 
     /// <summary>The main camera, showing 32 × 18 units over soft green ground.</summary>
     public static Camera AddCamera(GameRuntime runtime) =>
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { ViewHeight = 18f, Aspect = 16f / 9f, BackgroundColor = Color.FromHex("#BFE3A5") });
 
-    /// <summary>Grass tiles over the whole view (<paramref name="scale"/> times the view about the post, for a town seen from further away).</summary>
-    public static void AddGround(GameRuntime runtime, float scale = 1f)
+    /// <summary>
+    /// Grass tiles over the whole view; with a <paramref name="scale"/> above 1, over a view that many
+    /// times larger about a post at <paramref name="postY"/> (a town seen from further away).
+    /// </summary>
+    public static void AddGround(GameRuntime runtime, float scale = 1f, float postY = 0f)
     {
         var ground = runtime.CreateObject("Ground");
         var tile = TownArt.Get("ground_tile");
-        var (side, bottom, top) = (16f * scale - 1f, Scaled(-9f, scale) + 1f, Scaled(9f, scale) - 1f);
+        var (side, bottom, top) = scale == 1f ? (15f, -8f, 8f) : (16f * scale - 1f, Scaled(-9f, scale, postY) + 1f, Scaled(9f, scale, postY) - 1f);
         for (var x = -side; x <= side + 0.01f; x += 2f)
         {
             for (var y = bottom; y <= top + 0.01f; y += 2f)
@@ -34,11 +40,12 @@ public static class TownPieces
     }
 
     /// <summary>A straight road of tiles along <paramref name="road"/>.</summary>
-    public static void AddRoad(GameRuntime runtime, RoadStrip road)
+    public static void AddRoad(GameRuntime runtime, TownRoad road)
     {
         var obj = runtime.CreateObject("Road");
         var tile = TownArt.Get("road");
-        var along = road.To - road.From;
+        var from = road.from.Vector;
+        var along = road.to.Vector - from;
         var length = along.Length();
         var horizontal = MathF.Abs(along.X) >= MathF.Abs(along.Y);
         var count = Math.Max(1, (int)MathF.Ceiling(length / 2f));
@@ -47,8 +54,8 @@ public static class TownPieces
         for (var k = 0; k < count; k++)
         {
             var t = runtime.CreateObject("Road tile", obj);
-            t.Transform.Position = road.From + direction * (step * (k + 0.5f));
-            var size = horizontal ? new Vector2(step + 0.02f, road.Width) : new Vector2(road.Width, step + 0.02f);
+            t.Transform.Position = from + direction * (step * (k + 0.5f));
+            var size = horizontal ? new Vector2(step + 0.02f, road.width) : new Vector2(road.width, step + 0.02f);
             t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = size, SortingOrder = TownSorting.Road, IsStatic = true });
         }
     }
@@ -57,22 +64,22 @@ public static class TownPieces
     /// A home: tagged "Home", a trigger over the house that takes its people back, a house picture
     /// drawn over the people waiting inside, and its <see cref="PeoplesHome"/>.
     /// </summary>
-    public static PeoplesHome AddHome(GameRuntime runtime, HomeSpot spot, Template person, float interval)
+    public static PeoplesHome AddHome(GameRuntime runtime, TownHome spot, Template person, float interval)
     {
-        var home = runtime.CreateObject($"Home {spot.Id}");
+        var home = runtime.CreateObject($"Home {spot.id}");
         home.Tag = Tags.Home;
         home.Layer = TownLayers.Homes;
         home.Transform.Position = spot.Position;
         home.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(1.5f, 1.5f) });
-        home.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(HomeLooks[Math.Abs(spot.Look) % HomeLooks.Length]), SortingOrder = TownSorting.Home });
-        return home.AddBehaviour(new PeoplesHome { id = spot.Id, IntervalBetweenTwo = interval, peoplePrefab = person });
+        home.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(HomeLooks[Math.Abs(spot.look) % HomeLooks.Length]), SortingOrder = TownSorting.Home });
+        return home.AddBehaviour(new PeoplesHome { id = spot.id, IntervalBetweenTwo = interval, peoplePrefab = person });
     }
 
     /// <summary>
     /// A shop counter: tagged "Counter", a trigger, its <see cref="ShopBehaviour"/> with the red glow
     /// shown while infected, and the destination point people walk to, which it returns.
     /// </summary>
-    public static Transform AddShop(GameRuntime runtime, ShopSpot spot, int number)
+    public static Transform AddShop(GameRuntime runtime, TownShop spot, int number)
     {
         var shop = runtime.CreateObject($"Shop {number}");
         shop.Tag = Tags.Counter;
@@ -86,15 +93,15 @@ public static class TownPieces
         shop.AddBehaviour(new ShopBehaviour
         {
             redArea = red,
-            MaxDisinfectionTime = spot.MaxDisinfectionTime,
-            CanInfectedByExposed = spot.CanInfectedByExposed,
-            CanInfectedByInfected = spot.CanInfectedByInfected,
+            MaxDisinfectionTime = spot.maxDisinfectionTime,
+            CanInfectedByExposed = spot.canInfectedByExposed,
+            CanInfectedByInfected = spot.canInfectedByInfected,
         });
 
-        // The destination stands in front of the counter, inside its trigger, so that every errand
-        // ends with the walk-home countdown.
+        // The destination stands on the counter's ground, inside its trigger (the loader checks it),
+        // so that every errand ends with the walk-home countdown.
         var destination = runtime.CreateObject($"Destination {number}");
-        destination.Transform.Position = spot.Position + new Vector2(0f, -0.45f);
+        destination.Transform.Position = spot.Destination;
         destination.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination, IsStatic = true });
         return destination.Transform;
     }
@@ -109,15 +116,17 @@ public static class TownPieces
         return unit;
     }
 
-    /// <summary>
-    /// Solid brick walls on the left, right and top of the field, for shots to bounce off; with a
-    /// <paramref name="scale"/> above 1 the field is that many times larger about the gun's post (a
-    /// town seen from further away). Returns the walls.
-    /// </summary>
-    public static IReadOnlyList<SceneObject> AddWalls(GameRuntime runtime, float scale = 1f)
+    /// <summary>Solid brick walls on the left, right and top of the town's field, for shots to bounce off.</summary>
+    public static void AddWalls(GameRuntime runtime, TownLayout town)
     {
-        const float t = TownField.WallThickness;
-        var (left, right, top, bottom) = (TownField.Left * scale, TownField.Right * scale, Scaled(TownField.Top, scale), Scaled(TownField.Bottom, scale));
+        ArgumentNullException.ThrowIfNull(town);
+        AddWalls(runtime, town.Left, town.Right, town.Top, town.Bottom);
+    }
+
+    /// <summary>Solid brick walls on the left, right and top of a field of these inner faces (and open bottom); returns them.</summary>
+    public static IReadOnlyList<SceneObject> AddWalls(GameRuntime runtime, float left, float right, float top, float bottom)
+    {
+        const float t = WallThickness;
         var height = top + t - bottom;
         return
         [
@@ -127,10 +136,14 @@ public static class TownPieces
         ];
     }
 
-    /// <summary>The "DestroyBoundry" frame just outside the field, where stray shots end (scaled as <see cref="AddWalls"/>); returns its parts.</summary>
-    public static IReadOnlyList<SceneObject> AddBoundary(GameRuntime runtime, float scale = 1f)
+    /// <summary>
+    /// The "DestroyBoundry" frame just outside the field, where stray shots end; with a
+    /// <paramref name="scale"/> above 1 it frames a view that many times larger about a post at
+    /// <paramref name="postY"/>. Returns its parts.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> AddBoundary(GameRuntime runtime, float scale = 1f, float postY = 0f)
     {
-        var (side, top, bottom) = (17f * scale, Scaled(10f, scale), Scaled(-10f, scale));
+        var (side, top, bottom) = (17f * scale, Scaled(10f, scale, postY), Scaled(-10f, scale, postY));
         return
         [
             AddBoundaryPart(runtime, "Boundary left", new Vector2(-side, (top + bottom) / 2f), new Vector2(1f, top - bottom + 2f)),
@@ -140,8 +153,8 @@ public static class TownPieces
         ];
     }
 
-    // A height of the field seen from further away: scaled about the post.
-    private static float Scaled(float y, float scale) => scale == 1f ? y : TownField.Post.Y + (y - TownField.Post.Y) * scale;
+    // A height of the view seen from further away: scaled about the post (exact when not scaled).
+    private static float Scaled(float y, float scale, float postY) => scale == 1f ? y : postY + (y - postY) * scale;
 
     private static SceneObject AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
     {

@@ -45,7 +45,7 @@ public sealed class OutbreakPlayTests
         }
 
         var plan = s.Director.plan!;
-        Assert.All(plan.Buildings.Skip(OutbreakScene.FirstTown.Homes.Count + OutbreakScene.FirstTown.Shops.Count + 2), b => Assert.True(plan.Reaches(b), $"{b} is out of the gun's reach"));
+        Assert.All(plan.Buildings.Skip(OutbreakScene.FirstTown.homes.Count + OutbreakScene.FirstTown.shops.Count + 2), b => Assert.True(plan.Reaches(b), $"{b} is out of the gun's reach"));
         Assert.True(s.People().Count >= 300, $"{s.People().Count} people by wave 12");
     }
 
