@@ -70,12 +70,7 @@ public sealed class OutbreakTownPlan
     public IReadOnlyList<Vector2> Buildings => buildings;
 
     /// <summary>Whether a building at <paramref name="place"/> is one the gun can serve: inside the cone's margin and the flight's reach.</summary>
-    public bool Reaches(Vector2 place)
-    {
-        var offset = place - Post;
-        var angle = MathF.Abs(MathF.Atan2(offset.X, offset.Y) * 180f / MathF.PI);
-        return angle <= ConeHalfAngle - ConeMargin && offset.Length() <= Reach - 2f;
-    }
+    public bool Reaches(Vector2 place) => TownReach.Reaches(Post, ConeHalfAngle - ConeMargin, Reach - 2f, place);
 
     /// <summary>How far out a place is, as the zoom that first shows it: 1 inside a level's view, 2 at twice its size.</summary>
     public float Extent(Vector2 place)

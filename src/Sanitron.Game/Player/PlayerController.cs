@@ -17,9 +17,9 @@ public class PlayerController : Behaviour
     /// <summary>The gun that turns; the muzzle point with the guns hangs under it. Designer-set.</summary>
     public SceneObject? Gun;
 
-    private float maxLeftAngle = 55f;
+    private float maxLeftAngle = TownReach.ConeHalfAngle;
 
-    private float maxRightAngle = 305f;
+    private float maxRightAngle = 360f - TownReach.ConeHalfAngle;
 
     /// <summary>
     /// Degrees the gun may turn either side of straight up (55 by default, at most 90): a designer

@@ -18,7 +18,7 @@ public static class SaveMapping
             Levels = game.levelConfigurationSystems
                 .Where(l => l is not null)
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key)), StringComparer.Ordinal),
+                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
             Outbreak = Capture(game.outbreakRecords),
         };
@@ -47,6 +47,11 @@ public static class SaveMapping
                 if (kept.TimesPlayed is int plays)
                 {
                     game.timesPlayed[level.levelName] = plays;
+                }
+
+                if (kept is { BestWinScore: int score, BestWinTime: int seconds })
+                {
+                    game.bestWins[level.levelName] = new BestWin(score, seconds);
                 }
             }
         }
@@ -129,7 +134,7 @@ public static class SaveMapping
         p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
     }
 
-    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed) => new()
+    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed, BestWin? best) => new()
     {
         IsUnlocked = l.isUnlocked,
         IsLevelCompleted = l.isLevelCompleted,
@@ -140,6 +145,8 @@ public static class SaveMapping
         LifeSavedInLastTime = l.lifeSavedInLastTime,
         LifeSavedInTotal = l.lifeSavedInTotal,
         TimesPlayed = timesPlayed,
+        BestWinScore = best?.Score,
+        BestWinTime = best?.Seconds,
     };
 
     private static void Apply(LevelSave s, LevelConfigurationSystem l)
