@@ -69,6 +69,11 @@ public sealed partial class DesktopHost
             swallowed.Add(Key.F11);
         }
 
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            input.AddTypedCharacter(c);
+        }
+
         foreach (var k in queued)
         {
             if (KeyMap.FromRaylib(k) is Key key && !swallowed.Contains(key))

@@ -141,6 +141,7 @@ public sealed partial class InputState
         releasedSinceLatch.Clear();
         ScrollDelta = scrollSinceLatch;
         scrollSinceLatch = 0;
+        LatchTypedText();
         if (PointerPressed || !PointerHeld && !PointerReleased)
         {
             PointerTakenByUi = false;

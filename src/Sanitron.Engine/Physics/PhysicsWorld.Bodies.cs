@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
                     DetachCollider(c);
                 }
 
-                QueueExits(c);
+                contacts.QueueExits(c);
                 continue;
             }
 
@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
-        DropSensorPairs(pb);
+        sensors?.Drop(pb);
         foreach (var c in pb.Colliders)
         {
             c.Body = null;
@@ -241,7 +241,7 @@ public sealed partial class PhysicsWorld
         var pb = c.Body!;
         if (c.Fixture is { } f)
         {
-            DropSensorPairs(pb, f);
+            sensors?.Drop(pb, f);
             pb.Body.Remove(f);
         }
 
@@ -266,7 +266,7 @@ public sealed partial class PhysicsWorld
         c.BuiltVersion = ct.Version;
         if (c.Fixture is { } old)
         {
-            DropSensorPairs(pb, old);
+            sensors?.Drop(pb, old);
             pb.Body.Remove(old);
             c.Fixture = null;
         }
@@ -326,7 +326,7 @@ public sealed partial class PhysicsWorld
         {
             // Switching drops the body's contacts and Aether would only look for new ones after the
             // coming step; placing the body again makes it look before, so no step is missed.
-            DropSensorPairs(pb);
+            sensors?.Drop(pb);
             pb.Body.BodyType = type;
             pb.Body.SetTransform(pb.Body.Position, pb.Body.Rotation);
         }

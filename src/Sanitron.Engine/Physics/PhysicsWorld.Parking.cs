@@ -31,10 +31,10 @@ public sealed partial class PhysicsWorld
         {
             // The collider keeps its fixture; its contacts end as when it leaves.
             c.Body = null;
-            QueueExits(c);
+            contacts.QueueExits(c);
         }
 
-        DropSensorPairs(pb);
+        sensors?.Drop(pb);
         pb.Body.Enabled = false;
         TakeOutOfList(pb);
         rb.Body = null;
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
     // A parked body whose rigid body was destroyed while inactive leaves the world for good.
     private void DiscardParked(RigidBody rb, PhysicsBody pb)
     {
-        DropSensorPairs(pb);
+        sensors?.Drop(pb);
         rb.Parked = null;
         foreach (var c in pb.Colliders)
         {

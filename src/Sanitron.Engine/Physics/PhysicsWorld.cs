@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private readonly World world;
     private readonly List<PhysicsBody> bodies = new();
+    private readonly ContactDelivery contacts;
+    private readonly SensorPairs? sensors;
     private readonly Dictionary<SceneObject, PhysicsBody> staticBodies = new();
     private readonly List<Collider> dirtyColliders = new();
     private readonly List<RigidBody> dirtyBodies = new();
@@ -55,15 +57,14 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal PhysicsWorld(bool aetherSensorContacts)
     {
         world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
-        world.ContactManager.BeginContact = OnBeginContact;
-        AetherSensorContacts = aetherSensorContacts;
+        contacts = new ContactDelivery(this, world, bodies);
         if (!aetherSensorContacts)
         {
-            InstallSensorPairs();
+            sensors = new SensorPairs(world, bodies, contacts);
+            contacts.Sensors = sensors;
         }
 
         rayCallback = OnRayHit;
-        sweepCallback = OnSweepHit;
     }
 
     /// <summary>Acceleration applied to dynamic bodies (times their gravity scale); zero by default.</summary>
@@ -97,7 +98,20 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>How many pairs with a trigger touched after the last step.</summary>
-    public int TouchingPairCount => previous.Live;
+    public int TouchingPairCount => contacts.TouchingCount;
+
+    /// <summary>How many pairs with a trigger the broad phase keeps (diagnostics and tests).</summary>
+    internal int SensorPairCount => sensors?.Count ?? 0;
+
+    /// <summary>
+    /// Hears every contact as it is delivered, before the behaviours do: tests that prove the order of
+    /// contacts keep a trace of it. Null in play.
+    /// </summary>
+    internal IContactTrace? Trace
+    {
+        get => contacts.Trace;
+        set => contacts.Trace = value;
+    }
 
     /// <summary>Reflects a vector about a surface normal (normalised here; a zero normal changes nothing).</summary>
     public static Vector2 Reflect(Vector2 vector, Vector2 normal)
@@ -118,7 +132,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     public void SyncTransforms()
     {
-        if (!delivering)
+        if (!contacts.Delivering)
         {
             Reconcile();
             foreach (var b in bodies)
@@ -136,7 +150,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         BeforeStep();
         world.Step(dt);
         AfterStep();
-        CollectTouching();
-        Deliver();
+        contacts.CollectTouching();
+        contacts.Deliver();
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Sanitron.Engine;
 
 /// <summary>
-/// The first collider a ray met (<see cref="PhysicsWorld.Raycast"/>). Only meaningful when the cast
+/// The first collider a ray met (<see cref="PhysicsWorld.Raycast(System.Numerics.Vector2, System.Numerics.Vector2, float, out RaycastHit)"/>). Only meaningful when the cast
 /// returned true; a default value has no collider.
 /// </summary>
 public readonly struct RaycastHit

@@ -5,7 +5,7 @@ namespace Sanitron.Engine;
 
 /// <summary>
 /// Two fixtures, at least one of them a trigger, whose boxes the broad phase found close: the world's
-/// own stand-in for the Aether contact such a pair would have had (see PhysicsWorld.Sensors.cs).
+/// own stand-in for the Aether contact such a pair would have had (see <see cref="SensorPairs"/>).
 /// Pooled: a pair that ends is kept for the next one.
 /// </summary>
 internal sealed class SensorPair

@@ -197,8 +197,9 @@ public sealed partial class UiSystem
             return;
         }
 
-        // A slider has nothing to press: its keys stay free for whatever else wants them.
-        if (focused is Slider)
+        // A slider has nothing to press: its keys stay free for whatever else wants them. A text
+        // field takes Space as a typed character, and only Enter submits it.
+        if (focused is Slider || (focused is TextField && key == Key.Space))
         {
             return;
         }

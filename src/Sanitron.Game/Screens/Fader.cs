@@ -3,7 +3,7 @@ using Sanitron.Engine;
 namespace Sanitron.Game;
 
 /// <summary>
-/// The overlay of one scene transition, built by <see cref="Initiate.Fade"/> on an object named
+/// The overlay of one scene transition, built by <see cref="Initiate.Fade(string, Color, float, Template?)"/> on an object named
 /// "Fader" with an overlay canvas above every other, an alpha group and a full-screen image. It
 /// survives the scene change: it covers at <see cref="fadeDamp"/> per second of game time, asks for
 /// <see cref="fadeScene"/> once when fully opaque, uncovers from the moment the scene has loaded, and
@@ -17,7 +17,7 @@ public partial class Fader : Behaviour
     /// <summary>Sort order of the overlay's canvas: above every screen; a loading animation may sit just above it.</summary>
     public const int OverlaySortOrder = int.MaxValue - 16;
 
-    /// <summary>The transition may begin; set by <see cref="Initiate.Fade"/>.</summary>
+    /// <summary>The transition may begin; set by <see cref="Initiate.Fade(string, Color, float, Template?)"/>.</summary>
     public bool start;
 
     /// <summary>The speed factor: opacity change per second of game time.</summary>
@@ -66,7 +66,7 @@ public partial class Fader : Behaviour
 
     /// <summary>
     /// Keeps the overlay across scene changes, takes its alpha group and image (coloured
-    /// <see cref="fadeColor"/>) and starts the fade routine. Called by <see cref="Initiate.Fade"/>.
+    /// <see cref="fadeColor"/>) and starts the fade routine. Called by <see cref="Initiate.Fade(string, Color, float, Template?)"/>.
     /// </summary>
     public void InitiateFader()
     {

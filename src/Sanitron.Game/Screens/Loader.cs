@@ -6,7 +6,7 @@ namespace Sanitron.Game;
 /// The main menu ("homescene"): starts the menu music, opens and closes the settings panel with one
 /// volume slider per sound category and a mute button, and leads to the level list, the tutorial or
 /// out of the game. Sound work goes to <see cref="AudioManager.Instance"/>, scene changes through
-/// <see cref="Initiate.Fade"/> with the game manager's loading animation.
+/// <see cref="Initiate.Fade(string, Color, float, Template?)"/> with the game manager's loading animation.
 /// </summary>
 public partial class Loader : Behaviour
 {

@@ -69,19 +69,40 @@ public partial class GeneralPeopleBehavior
     /// The walk-home countdown: sets the person's shared countdown to <paramref name="countdownValue"/>,
     /// takes a second off it every second of game time (paused or not) until it is spent, then turns
     /// the person towards its home. Every countdown running for the person lowers the same value, so
-    /// overlapping ones end sooner. Started by the person's own contact with a shop counter.
+    /// overlapping ones end sooner. Started by the person's own contact with a shop counter. A person
+    /// who reaches home first has finished that errand: the countdown then ends without a word, so it
+    /// cannot turn the person round after its home has let it out again.
     /// </summary>
     public IEnumerator<Wait?> MoveToHomeAsync(float countdownValue)
     {
+        var errand = homecomings;
         currCountdownValue = countdownValue;
         while (currCountdownValue > 0f)
         {
             yield return OneSecond;
+            if (errand != homecomings)
+            {
+                yield break;
+            }
+
             currCountdownValue -= 1f;
         }
 
         GoHome = true;
         targetToMove = Home;
+    }
+
+    // How many times the person has come back inside its home; a walk-home countdown started before
+    // the latest homecoming is spent.
+    private int homecomings;
+
+    /// <summary>The person is back inside its home: whatever errand it was on is over.</summary>
+    internal void CameHome()
+    {
+        atHome = true;
+        canInfect = false;
+        homecomings++;
+        currCountdownValue = 0f;
     }
 
     private static readonly Wait OneSecond = Wait.Seconds(1f);

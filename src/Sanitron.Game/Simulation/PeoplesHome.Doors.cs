@@ -73,8 +73,7 @@ public partial class PeoplesHome
     {
         if (person.parentId == id && !person.atHome)
         {
-            person.atHome = true;
-            person.canInfect = false;
+            person.CameHome();
             KnockTheDoor();
         }
     }

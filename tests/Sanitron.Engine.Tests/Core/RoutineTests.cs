@@ -83,6 +83,22 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_resume_after_every_update_and_before_any_late_update()
+    {
+        var rt = Fixture.Runtime();
+        var journal = new List<string>();
+        var first = rt.CreateObject("a").AddBehaviour(new Probe { Journal = journal, Label = "a" });
+        rt.CreateObject("b").AddBehaviour(new Probe { Journal = journal, Label = "b" });
+        rt.RunFrame(0f);
+        first.StartRoutine(Count(() => journal.Add("routine")));
+        journal.Clear();
+
+        rt.RunFrame(0f);
+
+        Assert.Equal(new[] { "a.Update", "b.Update", "routine", "a.LateUpdate", "b.LateUpdate" }, journal);
+    }
+
+    [Fact]
     public void Until_waits_for_its_condition()
     {
         var rt = Fixture.Runtime();

@@ -6,6 +6,7 @@ using Sanitron.Game;
 namespace Sanitron.Content.Tests.Scenes.Town;
 
 /// <summary>How well a <see cref="LevelBot"/> plays.</summary>
+/// <param name="Name">What the tables call this player.</param>
 /// <param name="Reaction">Seconds between what happens on the field and the bot seeing it: it aims at where people were this long ago.</param>
 /// <param name="ShotInterval">Fewest seconds between two shots (the gun's own cooldown still holds).</param>
 /// <param name="Leads">Whether it aims ahead of a moving target, where the shot will meet it.</param>

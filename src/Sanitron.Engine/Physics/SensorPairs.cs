@@ -21,32 +21,51 @@ namespace Sanitron.Engine;
 //   by this world, which drops the body's pairs first).
 // Aether's solver, islands and continuous collision skip sensor contacts, so they are unchanged, and
 // the trigger pairs keep the relative order they had in Aether's list: deliveries keep their order.
-public sealed partial class PhysicsWorld
+internal sealed class SensorPairs
 {
     // Aether's distance below which two shapes count as overlapping (as in its own overlap test).
     private const float OverlapDistance = 10f * nkast.Aether.Physics2D.Settings.Epsilon;
 
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies;
+    private readonly ContactDelivery contacts;
     private readonly Dictionary<long, SensorPair> sensorPairsByProxies = new();
     private readonly Stack<SensorPair> sensorPairPool = new();
-    private BroadphaseDelegate aetherAddPair = null!;
+    private readonly BroadphaseDelegate aetherAddPair;
     private readonly List<PhysicsBody> changedBodies = new();
     private readonly List<(SensorPair Pair, int Generation)> newSensorPairs = new();
     private SensorPair? sensorPairs;
     private int sensorPass;
 
-    /// <summary>How many pairs with a trigger the broad phase keeps (diagnostics and tests).</summary>
-    internal int SensorPairCount => sensorPairsByProxies.Count;
-
-    // Whether Aether keeps the trigger pairs as its own contacts (the reference, for tests).
-    private bool AetherSensorContacts { get; }
-
-    // Takes over the broad phase's pair callback and tests the pairs at the start of every step.
-    private void InstallSensorPairs()
+    // Takes over the broad phase's pair callback of `world` and tests the pairs at the start of every
+    // step; `bodies` is the world's list of bodies, `contacts` hears of pairs that end.
+    public SensorPairs(World world, List<PhysicsBody> bodies, ContactDelivery contacts)
     {
-        var contacts = world.ContactManager;
-        aetherAddPair = contacts.OnBroadphaseCollision;
-        contacts.OnBroadphaseCollision = OnBroadphasePair;
+        this.world = world;
+        this.bodies = bodies;
+        this.contacts = contacts;
+        var manager = world.ContactManager;
+        aetherAddPair = manager.OnBroadphaseCollision;
+        manager.OnBroadphaseCollision = OnBroadphasePair;
         world.Add(new SensorPass(this));
+    }
+
+    /// <summary>How many pairs with a trigger the broad phase keeps.</summary>
+    public int Count => sensorPairsByProxies.Count;
+
+    /// <summary>The newest pair; the others follow through <see cref="SensorPair.Next"/>.</summary>
+    public SensorPair? First => sensorPairs;
+
+    /// <summary>The live pair of two colliders, if they have one.</summary>
+    public SensorPair? Between(Collider x, Collider y)
+    {
+        if (x.Fixture is not { ProxyCount: > 0 } fx || y.Fixture is not { ProxyCount: > 0 } fy
+            || !sensorPairsByProxies.TryGetValue(SensorPair.KeyOf(fx.Proxies[0].ProxyId, fy.Proxies[0].ProxyId), out var pair))
+        {
+            return null;
+        }
+
+        return pair.Colliders.Equals(ContactPair.Of(x, y)) ? pair : null;
     }
 
     // The broad phase found two proxies close. Pairs of solids go to Aether; a pair with a sensor is
@@ -88,7 +107,7 @@ public sealed partial class PhysicsWorld
         }
 
         sensorPairs = pair;
-        pair.BornStamp = touchStamp;
+        pair.BornStamp = contacts.TouchStamp;
         newSensorPairs.Add((pair, pair.Generation));
         Link(pair.OwnerA, pair.EdgeA);
         Link(pair.OwnerB, pair.EdgeB);
@@ -247,8 +266,8 @@ public sealed partial class PhysicsWorld
         return output.Distance < OverlapDistance;
     }
 
-    // Before Aether drops a body's contacts (it leaves, is switched off or changes type).
-    private void DropSensorPairs(PhysicsBody pb)
+    /// <summary>Ends a body's pairs: called before Aether drops its contacts (it leaves, is switched off or changes type).</summary>
+    public void Drop(PhysicsBody pb)
     {
         while (pb.SensorEdges is { } edge)
         {
@@ -256,8 +275,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Before Aether drops a fixture's contacts (the fixture is removed from its body).
-    private void DropSensorPairs(PhysicsBody pb, Fixture fixture)
+    /// <summary>Ends a fixture's pairs: called before Aether drops its contacts (it leaves its body).</summary>
+    public void Drop(PhysicsBody pb, Fixture fixture)
     {
         var edge = pb.SensorEdges;
         while (edge is not null)
@@ -291,7 +310,7 @@ public sealed partial class PhysicsWorld
         Unlink(pair.OwnerA, pair.EdgeA);
         Unlink(pair.OwnerB, pair.EdgeB);
         sensorPairsByProxies.Remove(pair.Key);
-        TouchingPairEnds(pair);
+        contacts.PairEnds(pair);
         pair.Clear();
         sensorPairPool.Push(pair);
     }
@@ -329,7 +348,7 @@ public sealed partial class PhysicsWorld
     }
 
     // Runs inside Aether's step after its pair search and just before its contact update.
-    private sealed class SensorPass(PhysicsWorld owner) : Controller
+    private sealed class SensorPass(SensorPairs owner) : Controller
     {
         public override void Update(float dt) => owner.TestSensorPairs();
     }

@@ -7,8 +7,11 @@ namespace Sanitron.Engine;
 
 // Working out which colliders touch after a step and telling both sides. Every set and list is kept
 // and reused, so a step allocates nothing once the world has warmed up.
-public sealed partial class PhysicsWorld
+internal sealed class ContactDelivery
 {
+    private readonly PhysicsWorld owner;
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies;
     private readonly List<ContactPair> pendingExits = new();
     private readonly List<SolidContact> solidBegins = new();
     private readonly HashSet<ContactPair> solidSeen = new();
@@ -22,11 +25,35 @@ public sealed partial class PhysicsWorld
     private Collider? sweeping;
     private bool delivering;
 
+    // Delivers the contacts of `owner`'s Aether `world`, whose bodies are `bodies`.
+    public ContactDelivery(PhysicsWorld owner, World world, List<PhysicsBody> bodies)
+    {
+        this.owner = owner;
+        this.world = world;
+        this.bodies = bodies;
+        sweepCallback = OnSweepHit;
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
     /// <summary>
-    /// Hears every contact as it is delivered, before the behaviours do: tests that prove the order of
-    /// contacts keep a trace of it. Null in play.
+    /// The trigger pairs the world keeps itself; null when they are left to Aether's own contacts (the
+    /// reference that tests compare deliveries with).
     /// </summary>
-    internal IContactTrace? Trace { get; set; }
+    public SensorPairs? Sensors { get; set; }
+
+    /// <summary>Hears every contact as it is delivered, before the behaviours do; null in play.</summary>
+    public IContactTrace? Trace { get; set; }
+
+    /// <summary>Counts the steps whose touching pairs were collected.</summary>
+    public int TouchStamp => touchStamp;
+
+    /// <summary>Whether the behaviours are hearing of contacts now (the world must not change).</summary>
+    public bool Delivering => delivering;
+
+    /// <summary>How many pairs with a trigger touched after the last step.</summary>
+    public int TouchingCount => previous.Live;
+
+    private GameRuntime Runtime => owner.Runtime;
 
     private enum ContactEvent
     {
@@ -60,15 +87,15 @@ public sealed partial class PhysicsWorld
 
     // This step's touching pairs with a trigger on either side, in the order of the pair list, then
     // those that only the sweeps of fast bodies found; each pair once.
-    private void CollectTouching()
+    public void CollectTouching()
     {
         touchStamp++;
-        if (AetherSensorContacts)
+        if (Sensors is null)
         {
             CollectTouchingAetherContacts();
         }
 
-        for (var pair = sensorPairs; pair is not null; pair = pair.Next)
+        for (var pair = Sensors?.First; pair is not null; pair = pair.Next)
         {
             if (pair.Touching)
             {
@@ -181,17 +208,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // The live sensor pair of two colliders, if they have one.
-    private SensorPair? LiveSensorPair(Collider x, Collider y)
-    {
-        if (x.Fixture is not { ProxyCount: > 0 } fx || y.Fixture is not { ProxyCount: > 0 } fy
-            || !sensorPairsByProxies.TryGetValue(SensorPair.KeyOf(fx.Proxies[0].ProxyId, fy.Proxies[0].ProxyId), out var pair))
-        {
-            return null;
-        }
-
-        return pair.Colliders.Equals(ContactPair.Of(x, y)) ? pair : null;
-    }
+    private SensorPair? LiveSensorPair(Collider x, Collider y) => Sensors?.Between(x, y);
 
     // Whether a pair that touched after the step before touches after this one.
     private bool TouchesNow(in TouchingPairs.Entry entry)
@@ -205,9 +222,11 @@ public sealed partial class PhysicsWorld
             || LiveSensorPair(entry.Colliders.A, entry.Colliders.B) is { } pair && pair.Stamp == touchStamp;
     }
 
-    // A sensor pair ends between two steps: if it touched after the last one, its colliders stay
-    // among the touching pairs without it.
-    private void TouchingPairEnds(SensorPair pair)
+    /// <summary>
+    /// A sensor pair ends between two steps: if it touched after the last one, its colliders stay
+    /// among the touching pairs without it.
+    /// </summary>
+    public void PairEnds(SensorPair pair)
     {
         if (pair.Stamp != 0 && pair.Stamp == touchStamp)
         {
@@ -215,8 +234,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // A collider leaving the world ends its contacts: the other side hears an exit after the next step.
-    private void QueueExits(Collider c)
+    /// <summary>A collider leaving the world ends its contacts: the other side hears an exit after the next step.</summary>
+    public void QueueExits(Collider c)
     {
         if (previous.Live == 0)
         {
@@ -245,7 +264,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Deliver()
+    public void Deliver()
     {
         delivering = true;
         try
