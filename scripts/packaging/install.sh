@@ -1,7 +1,7 @@
 #!/bin/sh
 # Adds Sanitron to your desktop's menu: a desktop entry that starts the game from this folder, and
 # its icon. Everything goes into your own folders ($XDG_DATA_HOME, else ~/.local/share); nothing
-# needs root. Run it again after moving this folder; uninstall.sh takes it all out again.
+# needs root; menus notice the new entry and icon on their own. Run it again after moving this folder; uninstall.sh takes it all out again.
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd -P)
@@ -45,9 +45,5 @@ for icon in "$here"/icons/hicolor/*/apps/sanitron.png; do
   mkdir -p "$data/icons/hicolor/$size/apps"
   cp "$icon" "$data/icons/hicolor/$size/apps/sanitron.png"
 done
-
-# Menus notice new entries and icons on their own; these only make it quicker where they exist.
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 echo "Sanitron is in your desktop's menu (games): $entry"

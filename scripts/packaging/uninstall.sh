@@ -17,7 +17,4 @@ for icon in "$here"/icons/hicolor/*/apps/sanitron.png; do
   rm -f "$data/icons/hicolor/$size/apps/sanitron.png"
 done
 
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
-
-echo "Sanitron is out of your desktop's menu. Your progress is kept in ${XDG_DATA_HOME:-~/.local/share}/sanitron."
+echo "Sanitron is out of your desktop's menu. Your progress is kept in $data/sanitron."
