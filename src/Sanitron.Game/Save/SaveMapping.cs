@@ -20,6 +20,7 @@ public static class SaveMapping
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
+            Outbreak = Capture(game.outbreakRecords),
         };
     }
 
@@ -31,6 +32,11 @@ public static class SaveMapping
         if (state.Profile is ProfileSave saved && game.currentPlayerProfile is PlayerProfile profile)
         {
             Apply(saved, profile);
+        }
+
+        if (state.Outbreak is OutbreakSave outbreak)
+        {
+            game.outbreakRecords.Restore((outbreak.Best ?? []).Select(Run).OfType<OutbreakRun>(), outbreak.DailyBest is { } daily ? Run(daily) : null);
         }
 
         foreach (var level in game.levelConfigurationSystems)
@@ -86,46 +92,33 @@ public static class SaveMapping
         }
     }
 
-    private static ProfileSave Capture(PlayerProfile p) => new()
+    private static ProfileSave Capture(PlayerProfile p)
     {
-        TotalScore = p.totalScore,
-        TotalPlayTime = Finite(p.totalPlayTime),
-        IsHowToPlayShown = p.isHowToPlayShown,
-        IsMaskUnlocked = p.isMaskUnlocked,
-        IsSanitizerUnlocked = p.isSanitizerUnlocked,
-        IsHospitalizationUnlocked = p.isHospitalizationUnlocked,
-        IsPPEUnlocked = p.isPPEUnlocked,
-        IsIsolationUnlocked = p.isIsolationUnlocked,
-        IsSendHomeUnlocked = p.isSendHomeUnlocked,
-        IsSocialDistancingUnlocked = p.isSocialDistancingUnlocked,
-        IsMaskIntroShown = p.isMaskIntroShown,
-        IsSanitizerIntroShown = p.isSanitizerIntroShown,
-        IsHospitalizationIntroShown = p.isHospitalizationIntroShown,
-        IsPPEIntroShown = p.isPPEIntroShown,
-        IsIsolationIntroShown = p.isIsolationIntroShown,
-        IsSendHomeIntroShown = p.isSendHomeIntroShown,
-        IsSocialDistancingIntroShown = p.isSocialDistancingIntroShown,
-    };
+        var saved = new ProfileSave
+        {
+            TotalScore = p.totalScore,
+            TotalPlayTime = Finite(p.totalPlayTime),
+            IsHowToPlayShown = p.isHowToPlayShown,
+        };
+        foreach (var measure in Measures.All)
+        {
+            saved = measure.SavedUnlocked.With(saved, measure.Unlocked.Get(p));
+            saved = measure.SavedIntro.With(saved, measure.Intro.IsShown(p));
+        }
+
+        return saved;
+    }
 
     private static void Apply(ProfileSave s, PlayerProfile p)
     {
         p.totalScore = s.TotalScore ?? p.totalScore;
         p.totalPlayTime = s.TotalPlayTime ?? p.totalPlayTime;
         p.isHowToPlayShown = s.IsHowToPlayShown ?? p.isHowToPlayShown;
-        p.isMaskUnlocked = s.IsMaskUnlocked ?? p.isMaskUnlocked;
-        p.isSanitizerUnlocked = s.IsSanitizerUnlocked ?? p.isSanitizerUnlocked;
-        p.isHospitalizationUnlocked = s.IsHospitalizationUnlocked ?? p.isHospitalizationUnlocked;
-        p.isPPEUnlocked = s.IsPPEUnlocked ?? p.isPPEUnlocked;
-        p.isIsolationUnlocked = s.IsIsolationUnlocked ?? p.isIsolationUnlocked;
-        p.isSendHomeUnlocked = s.IsSendHomeUnlocked ?? p.isSendHomeUnlocked;
-        p.isSocialDistancingUnlocked = s.IsSocialDistancingUnlocked ?? p.isSocialDistancingUnlocked;
-        p.isMaskIntroShown = s.IsMaskIntroShown ?? p.isMaskIntroShown;
-        p.isSanitizerIntroShown = s.IsSanitizerIntroShown ?? p.isSanitizerIntroShown;
-        p.isHospitalizationIntroShown = s.IsHospitalizationIntroShown ?? p.isHospitalizationIntroShown;
-        p.isPPEIntroShown = s.IsPPEIntroShown ?? p.isPPEIntroShown;
-        p.isIsolationIntroShown = s.IsIsolationIntroShown ?? p.isIsolationIntroShown;
-        p.isSendHomeIntroShown = s.IsSendHomeIntroShown ?? p.isSendHomeIntroShown;
-        p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
+        foreach (var measure in Measures.All)
+        {
+            measure.Unlocked.Set(p, measure.SavedUnlocked.Get(s) ?? measure.Unlocked.Get(p));
+            measure.Intro.Shown.Set(p, measure.SavedIntro.Get(s) ?? measure.Intro.Shown.Get(p));
+        }
     }
 
     private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed, BestWin? best) => new()
@@ -154,6 +147,27 @@ public static class SaveMapping
         l.lifeSavedInLastTime = s.LifeSavedInLastTime ?? l.lifeSavedInLastTime;
         l.lifeSavedInTotal = s.LifeSavedInTotal ?? l.lifeSavedInTotal;
     }
+
+    private static OutbreakSave? Capture(OutbreakRecords records) =>
+        records.Best.Count == 0 && records.DailyBest is null
+            ? null
+            : new OutbreakSave { Best = [.. records.Best.Select(Capture)], DailyBest = records.DailyBest is { } daily ? Capture(daily) : null };
+
+    private static OutbreakRunSave Capture(OutbreakRun run) => new()
+    {
+        Score = run.Score,
+        Waves = run.Waves,
+        Seconds = Finite(run.Seconds),
+        Date = run.Date,
+        Seed = run.Seed,
+        Daily = run.Daily,
+    };
+
+    // A kept run whole, or nothing: one with a value missing is no run.
+    private static OutbreakRun? Run(OutbreakRunSave s) =>
+        s is { Score: int score, Waves: int waves, Seconds: float seconds, Date: DateTime date, Seed: int seed }
+            ? new OutbreakRun(score, waves, seconds, DateTime.SpecifyKind(date, DateTimeKind.Utc), seed, s.Daily ?? false)
+            : null;
 
     private static SettingsSave? CaptureSettings(AudioManager? audio, WindowState? window)
     {
