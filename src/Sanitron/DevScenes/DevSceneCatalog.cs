@@ -24,6 +24,7 @@ public static class DevSceneCatalog
         ReadablePlayScene.Register(runtime);
         ShelteredAimScene.Register(runtime);
         TextureReturnScene.Register(runtime);
+        QuickClickScene.Register(runtime);
         MenuDemoScenes.Register(runtime, () => TownArt.Library);
     }
 }
