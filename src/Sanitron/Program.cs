@@ -56,6 +56,17 @@ internal static class Program
             return DesktopHost.ExitFailure;
         }
 
+        // An automation run (--frames) without --data-dir keeps nothing, so it never reads or
+        // changes the player's save, and it takes no hold on the folder: such runs go side by side.
+        var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
+        string? refusal = null;
+        using var hold = saveFolder is null ? null : HoldDataFolder(saveFolder, out refusal);
+        if (refusal is not null)
+        {
+            AppLog.Problem(null, refusal);
+            return DesktopHost.ExitFailure;
+        }
+
         // The art is rasterised once per user and machine, then read back at each start.
         TownArt.UseCache(ArtCache.ForCurrentUser());
 
@@ -74,7 +85,7 @@ internal static class Program
         using var logFile = AppLog.Start(runtime.Log, folders);
         try
         {
-            return Play(options, runtime, folders, screenshot, startup, data);
+            return Play(options, runtime, saveFolder, screenshot, startup, data);
         }
         finally
         {
@@ -82,7 +93,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options, GameRuntime runtime, UserFolders folders, string? screenshot, StartupTimeline? startup, GameData data)
+    private static int Play(AppOptions options, GameRuntime runtime, string? saveFolder, string? screenshot, StartupTimeline? startup, GameData data)
     {
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
@@ -91,10 +102,7 @@ internal static class Program
             return CommandLine.ExitBadArguments;
         }
 
-        // An automation run (--frames) without --data-dir keeps nothing, so it never reads or
-        // changes the player's save.
         FolderSync.Install();
-        var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
         var start = GameStart.Begin(runtime, scene, saveFolder, data);
         startup?.Mark("settings");
         var host = new DesktopHost(runtime, new DesktopHostOptions
@@ -132,6 +140,28 @@ internal static class Program
         var status = host.Run();
         ProgressKeeper.Of(runtime)?.SaveNow();
         return status;
+    }
+
+    // Two copies playing on one folder would each save over the other's play: the second one stops.
+    // A folder that cannot even hold the lock file is left to the save's own messages.
+    private static DataFolderLock? HoldDataFolder(string folder, out string? refusal)
+    {
+        refusal = null;
+        try
+        {
+            var hold = DataFolderLock.TryTake(folder, out var holder);
+            if (hold is null)
+            {
+                var process = holder is int pid ? $" (process {pid})" : "";
+                refusal = $"the game is already running with the data folder {SafeText.Echo(folder, 200)}{process}; close it first, or start this copy with another --data-dir.";
+            }
+
+            return hold;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static PosixSignalRegistration? OnSignal(PosixSignal signal, GameRuntime runtime)
