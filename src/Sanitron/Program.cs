@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Sanitron.Content.Art;
 using Sanitron.Content.Audio;
 using Sanitron.Content.Scenes;
@@ -27,7 +26,15 @@ internal static class Program
 
         try
         {
-            return options.DumpSoundsFolder is string folder ? DumpSounds(folder) : Play(options);
+            if (options.DumpSoundsFolder is string folder)
+            {
+                return DumpSounds(folder);
+            }
+
+            // From the first moment: a signal during the start-up ends it at once.
+            using var interruption = Interruption.Listen();
+            var status = Play(options, interruption);
+            return interruption.Status ?? status;
         }
         catch (DllNotFoundException ex)
         {
@@ -36,7 +43,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options)
+    private static int Play(AppOptions options, Interruption interruption)
     {
         var startup = options.ReportStartup ? new StartupTimeline() : null;
 
@@ -85,7 +92,7 @@ internal static class Program
         using var logFile = AppLog.Start(runtime.Log, folders);
         try
         {
-            return Play(options, runtime, saveFolder, screenshot, startup, data);
+            return Play(options, runtime, saveFolder, screenshot, startup, data, interruption);
         }
         finally
         {
@@ -93,7 +100,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options, GameRuntime runtime, string? saveFolder, string? screenshot, StartupTimeline? startup, GameData data)
+    private static int Play(AppOptions options, GameRuntime runtime, string? saveFolder, string? screenshot, StartupTimeline? startup, GameData data, Interruption interruption)
     {
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
@@ -132,12 +139,15 @@ internal static class Program
             },
             EndReport = options.ReportMemory ? MemoryReport.Summary : null,
             PlainDrawing = Environment.GetEnvironmentVariable("SANITRON_PLAIN_DRAWING") == "1",
+            AbruptEnd = () => ProgressKeeper.Of(runtime)?.SaveNow(),
         });
-        // Ctrl+C in a terminal or a polite kill ends the game as closing its window would, so the
-        // progress is saved on the way out.
-        using var interrupt = OnSignal(PosixSignal.SIGINT, runtime);
-        using var terminate = OnSignal(PosixSignal.SIGTERM, runtime);
+
+        // Ctrl+C in a terminal or a polite kill while playing ends the game as closing its window
+        // would, so the progress is saved on the way out.
+        interruption.Playing = () => host.Playing;
+        interruption.Quit = runtime.Quit;
         var status = host.Run();
+        interruption.Ending = true;
         ProgressKeeper.Of(runtime)?.SaveNow();
         return status;
     }
@@ -159,22 +169,6 @@ internal static class Program
             return hold;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static PosixSignalRegistration? OnSignal(PosixSignal signal, GameRuntime runtime)
-    {
-        try
-        {
-            return PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                runtime.Quit();
-            });
-        }
-        catch (PlatformNotSupportedException)
         {
             return null;
         }

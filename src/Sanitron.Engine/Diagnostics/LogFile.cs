@@ -72,7 +72,7 @@ public sealed class LogFile : IDisposable
     {
         var origin = entry.Origin == LogOrigin.App ? "" : $" {entry.Origin.ToString().ToLowerInvariant()}";
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{entry.Level.ToString().ToLowerInvariant()}{origin}] frame {entry.Frame}: {entry.Message}\n");
+            $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{entry.Level.ToString().ToLowerInvariant()}{origin}] frame {entry.Frame}: {SafeText.Printable(entry.Message)}\n");
         var bytes = Encoding.UTF8.GetBytes(line);
         lock (gate)
         {
