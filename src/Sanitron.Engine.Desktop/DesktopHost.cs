@@ -160,6 +160,12 @@ public sealed partial class DesktopHost
             DisplayProbe.OnDisplayLost(DisplayLost);
         }
 
+        // Every click counts, even one whose press and release come within one frame.
+        if (real && ClickLatch.Install() is string noLatch)
+        {
+            runtime.Log.Warning($"Quick clicks may be missed on a busy frame: the mouse button latch is off ({noLatch}).");
+        }
+
         // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 90);
