@@ -15,6 +15,9 @@ public sealed class GameData
     private readonly Task<(GameSetup Setup, SocialLinks Links)> data;
     private readonly Task<IReadOnlyList<string>> art;
 
+    /// <summary>The longest the start-up waits for the art (it takes under a second, or a few on a first run).</summary>
+    public static TimeSpan ArtTimeLimit { get; } = TimeSpan.FromSeconds(60);
+
     private GameData(Task<(GameSetup, SocialLinks)> data, Task<IReadOnlyList<string>> art)
     {
         this.data = data;
@@ -46,6 +49,13 @@ public sealed class GameData
         catch (AssetLoadException ex)
         {
             return $"the game's data could not be loaded: {ex.Message}";
+        }
+
+        // Every picture is checked before it is drawn, so no picture can take long; should the drawing
+        // still not end (a rasteriser stuck on a file), the game stops with a message rather than wait.
+        if (!art.Wait(ArtTimeLimit))
+        {
+            return $"the game's art was not read and drawn within {ArtTimeLimit.TotalSeconds:0} s; an art file in {ArtLibrary.DefaultFolder} may be too costly to draw.";
         }
 
         // Every picture was read and checked: a bad or missing art file stops the game here with its

@@ -18,6 +18,7 @@ public sealed class BadArtTests : IDisposable
         { "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect width=\"8\" height=\"8\"/></svg>", "needs a viewBox" },
         { EntityBomb, "declares a document type" },
         { Nested(20_000), "nests its elements more than 64 deep" },
+        { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><image href=\"http://127.0.0.1:9/a.png\" width=\"8\" height=\"8\"/></svg>", "refers to something outside itself in <image href=" },
     };
 
     [Theory]

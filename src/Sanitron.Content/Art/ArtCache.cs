@@ -6,9 +6,11 @@ namespace Sanitron.Content.Art;
 
 /// <summary>
 /// A folder of rasterised pictures, so the art is drawn from its SVG once and not at every start. Each
-/// entry is named by the picture and a hash of the SVG's bytes, its size and the rasteriser, so changed
-/// art (or a new rasteriser) misses and is validated and drawn again. Entries carry their size and a
-/// checksum: a damaged or truncated one is ignored and written anew. Writing is atomic and best effort:
+/// entry is keyed by a hash of the SVG's bytes, the size drawn and the rasteriser, so changed art (or
+/// a new rasteriser) misses and is validated and drawn again. The key, the pixel size and a checksum
+/// over the header and the pixels are in every entry's header, and an entry is used only when all of
+/// them are what is asked for (the size is the one the SVG's view box gives): a damaged, truncated,
+/// resized or swapped entry is a miss and is drawn and written anew. Writing is atomic and best effort:
 /// a folder that cannot be written only means the art is drawn again next time.
 /// </summary>
 public sealed class ArtCache
@@ -21,8 +23,17 @@ public sealed class ArtCache
     private static readonly string Rasteriser =
         $"check {SvgCheck.Version}; {ReferencedVersion("Svg.Skia")}; {ReferencedVersion("SkiaSharp")}; straight rgba8888, edges bled v2";
 
-    private const int HeaderBytes = 32;
-    private static readonly byte[] Magic = "SNTRART1"u8.ToArray();
+    // Magic (8), width, height, pixel bytes (4 each), the long side asked for (4), the key (16),
+    // zeros to 56, the checksum of all that and the pixels (8).
+    private const int HeaderBytes = 64;
+    private const int ChecksumAt = 56;
+    private static readonly byte[] Magic = "SNTRART2"u8.ToArray();
+
+    /// <summary>One picture's entry: where it is kept and what it must hold.</summary>
+    internal readonly record struct Entry(string Path, ulong KeyHigh, ulong KeyLow, int LongSide, int Width, int Height)
+    {
+        public int Length => Width * Height * 4;
+    }
 
     /// <summary>Makes a cache kept in <paramref name="folder"/> (created when the first entry is written).</summary>
     public ArtCache(string folder)
@@ -41,72 +52,55 @@ public sealed class ArtCache
     public static ArtCache? ForCurrentUser() =>
         UserFolders.Cache() is string cache ? new ArtCache(Path.Combine(cache, "art")) : null;
 
-    /// <summary>The entry's file for a picture called <paramref name="name"/> drawn from <paramref name="svg"/> at <paramref name="size"/>.</summary>
-    internal string EntryPath(string name, ReadOnlySpan<byte> svg, ArtSize size)
+    /// <summary>
+    /// The entry for a picture called <paramref name="name"/> drawn from <paramref name="svg"/> at
+    /// <paramref name="size"/>, <paramref name="width"/> by <paramref name="height"/> pixels.
+    /// </summary>
+    internal Entry EntryFor(string name, ReadOnlySpan<byte> svg, ArtSize size, int width, int height)
     {
         // Two independent 64-bit FNV-1a hashes over the SVG's bytes and the drawing's description: a
-        // key that tells different art apart (it guards against staleness, not against an adversary),
-        // without loading a cryptography library at every start.
+        // key that tells different art apart (it guards against staleness and mix-ups, not against an
+        // adversary), without loading a cryptography library at every start.
         var describe = Encoding.UTF8.GetBytes(FormattableString.Invariant($"|{size.LongSidePixels}|{size.WorldLongSide:R}|{Rasteriser}"));
         var low = Fnv(Fnv(14695981039346656037UL, svg), describe);
         var high = Fnv(Fnv(0x6C62272E07BB0142UL, describe), svg);
-        return Path.Combine(Folder, FormattableString.Invariant($"{name}.{high:x16}{low:x16}.rgba"));
+        var path = Path.Combine(Folder, FormattableString.Invariant($"{name}.{high:x16}{low:x16}.rgba"));
+        return new Entry(path, high, low, size.LongSidePixels, width, height);
     }
 
-    /// <summary>
-    /// The picture's size from the entry's header, or null when there is no entry, its header is not one
-    /// or its length does not match (its pixels are checked when read).
-    /// </summary>
-    internal static (int Width, int Height)? TryReadSize(string path)
+    /// <summary>Whether the entry is there with a header that is exactly what it must hold (its pixels are checked when read).</summary>
+    internal static bool Has(Entry entry)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            using var stream = new FileStream(entry.Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
-            if (stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..8].SequenceEqual(Magic))
-            {
-                return null;
-            }
-
-            var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-            var length = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-            return width > 0 && height > 0 && (long)width * height * 4 == length && stream.Length == HeaderBytes + (long)length
-                ? (width, height)
-                : null;
+            return stream.Length == HeaderBytes + (long)entry.Length
+                && stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes
+                && header[..ChecksumAt].SequenceEqual(Header(entry, 0).AsSpan(0, ChecksumAt));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return false;
         }
     }
 
-    /// <summary>The entry's pixels, or null when it is missing, of another size or damaged.</summary>
-    internal static byte[]? TryRead(string path, int width, int height)
+    /// <summary>The entry's pixels, or null when it is missing, of another picture or size, or damaged.</summary>
+    internal static byte[]? TryRead(Entry entry)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var length = width * height * 4;
-            if (stream.Length != HeaderBytes + length)
+            using var stream = new FileStream(entry.Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (stream.Length != HeaderBytes + (long)entry.Length)
             {
                 return null;
             }
 
             Span<byte> header = stackalloc byte[HeaderBytes];
             stream.ReadExactly(header);
-            var pixels = GC.AllocateUninitializedArray<byte>(length);
+            var pixels = GC.AllocateUninitializedArray<byte>(entry.Length);
             stream.ReadExactly(pixels);
-            if (!header[..8].SequenceEqual(Magic)
-                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(header[16..]) != length
-                || BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) != Checksum(pixels))
-            {
-                return null;
-            }
-
-            return pixels;
+            return header.SequenceEqual(Header(entry, Checksum(header[..ChecksumAt], pixels))) ? pixels : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -118,26 +112,26 @@ public sealed class ArtCache
     /// Writes an entry through a temporary file and a rename, so a reader never sees half of one; tells
     /// whether it is there now (a failure is otherwise ignored).
     /// </summary>
-    internal bool TryWrite(string path, int width, int height, byte[] pixels)
+    internal bool TryWrite(Entry entry, byte[] pixels)
     {
-        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        if (pixels.Length != entry.Length)
+        {
+            return false;
+        }
+
+        var temporary = $"{entry.Path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            header.Clear();
-            Magic.CopyTo(header);
-            BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
-            BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
-            BinaryPrimitives.WriteInt32LittleEndian(header[16..], pixels.Length);
-            BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(pixels));
+            var header = Header(entry, 0);
+            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(ChecksumAt), Checksum(header.AsSpan(0, ChecksumAt), pixels));
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(header);
                 stream.Write(pixels);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, entry.Path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -155,6 +149,22 @@ public sealed class ArtCache
         }
     }
 
+    // The header an entry must have, with the checksum given.
+    private static byte[] Header(Entry entry, ulong checksum)
+    {
+        var header = new byte[HeaderBytes];
+        Magic.CopyTo(header, 0);
+        var span = header.AsSpan();
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], entry.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[12..], entry.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], entry.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(span[20..], entry.LongSide);
+        BinaryPrimitives.WriteUInt64LittleEndian(span[24..], entry.KeyHigh);
+        BinaryPrimitives.WriteUInt64LittleEndian(span[32..], entry.KeyLow);
+        BinaryPrimitives.WriteUInt64LittleEndian(span[ChecksumAt..], checksum);
+        return header;
+    }
+
     private static string ReferencedVersion(string assembly) =>
         typeof(ArtCache).Assembly.GetReferencedAssemblies().FirstOrDefault(a => a.Name == assembly)?.Version?.ToString() ?? "?";
 
@@ -169,10 +179,10 @@ public sealed class ArtCache
     }
 
     // FNV-1a over eight bytes at a time: enough to notice a damaged file, fast enough to run on every read.
-    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    private static ulong Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> bytes)
     {
         const ulong Prime = 1099511628211UL;
-        var hash = 14695981039346656037UL;
+        var hash = Fnv(14695981039346656037UL, header);
         var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(bytes);
         foreach (var word in words)
         {

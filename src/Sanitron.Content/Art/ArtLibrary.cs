@@ -172,16 +172,20 @@ public sealed class ArtLibrary
             return new Sprite(name, viewWidth, viewHeight, size.PixelsPerUnit, () => Rasterise(name, svgText, file, size).Rgba, edgesBled: true);
         }
 
-        var entry = cache.EntryPath(name, bytes, size);
+        // The size the entry must have comes from the SVG's own view box, so a header that lies about
+        // it is a miss, not a squashed or misread picture.
+        var expected = SvgCheck.ViewBoxOf(bytes) is { } view ? PixelSize(view, size) : (0, 0);
+        var entry = cache.EntryFor(name, bytes, size, expected.Item1, expected.Item2);
         byte[]? fresh = null;
-        if (ArtCache.TryReadSize(entry) is not var (width, height))
+        if (expected.Item1 == 0 || !ArtCache.Has(entry))
         {
             Interlocked.Increment(ref checkedFiles);
             var svgText = Decode(bytes);
-            (width, height) = PixelSize(SvgCheck.Validate(svgText, file), size);
+            var (width, height) = PixelSize(SvgCheck.Validate(svgText, file), size);
+            entry = entry with { Width = width, Height = height };
             Interlocked.Increment(ref rasterised);
             fresh = Rasterise(name, svgText, file, size).Rgba;
-            if (cache.TryWrite(entry, width, height, fresh))
+            if (cache.TryWrite(entry, fresh))
             {
                 // Stored: the sprite reads its pixels back when it is first drawn, like any cached one,
                 // instead of holding every picture of the first run (about 29 MB) until then, or for
@@ -190,13 +194,14 @@ public sealed class ArtLibrary
             }
         }
 
-        return new Sprite(name, width, height, size.PixelsPerUnit, () =>
+        return new Sprite(name, entry.Width, entry.Height, size.PixelsPerUnit, () =>
         {
-            var pixels = Interlocked.Exchange(ref fresh, null) ?? ArtCache.TryRead(entry, width, height);
+            // An entry gone or damaged since start-up is drawn again, once, and written anew.
+            var pixels = Interlocked.Exchange(ref fresh, null) ?? ArtCache.TryRead(entry);
             if (pixels is null)
             {
                 pixels = Rasterise(name, Decode(bytes), file, size).Rgba;
-                cache.TryWrite(entry, width, height, pixels);
+                cache.TryWrite(entry, pixels);
             }
 
             return pixels;

@@ -22,6 +22,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool KeyboardNavigation = true;
 
+    /// <summary>
+    /// The control the focus goes to each time this canvas comes on top (a confirmation's safe choice),
+    /// whatever had the focus the last time it was up; null leaves it to the Enter button, else the first control.
+    /// </summary>
+    public Selectable? DefaultFocus;
+
     /// <summary>The window size the layout was designed for.</summary>
     public Vector2 ReferenceResolution = new(1280, 720);
 

@@ -15,6 +15,9 @@ public sealed partial class UiSystem
 
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
+    // The topmost canvas with reachable controls last frame: a canvas that comes on top starts on its default.
+    private Canvas? lastTop;
+
     // Whether the player (or the game) put the focus where it is; until then it goes to the default
     // control each frame, so a screen that picks its Enter button in Start gets the focus there.
     private bool focusChosen;
@@ -76,19 +79,77 @@ public sealed partial class UiSystem
         SortReadingOrder(reachable);
     }
 
-    // Rows first: controls whose middles lie within half the smaller height of a row's first one share it.
-    private static void SortReadingOrder(List<Selectable> list)
+    // Reading order: a control outside any focus group is its own block, a group is one block by its
+    // rectangle; blocks go in rows, then a group's controls in rows among themselves.
+    private readonly Dictionary<Selectable, Rect> blockOf = new();
+    private readonly List<Rect> blockOrder = new();
+    private readonly List<Selectable> inRows = new();
+
+    private void SortReadingOrder(List<Selectable> list)
     {
-        list.Sort(static (a, b) => a.Node!.Screen.Center.Y.CompareTo(b.Node!.Screen.Center.Y));
+        blockOf.Clear();
+        blockOrder.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var block = GroupRect(list[i]) ?? list[i].Node!.Screen;
+            blockOf[list[i]] = block;
+            if (!blockOrder.Contains(block))
+            {
+                blockOrder.Add(block);
+            }
+        }
+
+        SortRows(blockOrder, static r => r);
+        SortRows(list, static s => s.Node!.Screen);
+        inRows.Clear();
+        inRows.AddRange(list);
+        list.Clear();
+        for (var k = 0; k < blockOrder.Count; k++)
+        {
+            for (var i = 0; i < inRows.Count; i++)
+            {
+                if (blockOf[inRows[i]] == blockOrder[k])
+                {
+                    list.Add(inRows[i]);
+                }
+            }
+        }
+    }
+
+    // The rectangle of the nearest focus group above a control on its canvas, or null.
+    private static Rect? GroupRect(Selectable s)
+    {
+        for (var t = s.SceneObject.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetBehaviour<FocusGroup>() is { IsActiveAndEnabled: true } && o.LayoutNode is UiNode node)
+            {
+                return node.Screen;
+            }
+
+            if (o.GetBehaviour<Canvas>() is not null)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    // Rows first: items whose middles lie within half the taller height of a row's first one share it
+    // (so a small button beside a tall card shares the card's row); each row goes left to right.
+    private static void SortRows<T>(List<T> list, Func<T, Rect> rectOf)
+    {
+        list.Sort(ByMiddleY<T>.Of(rectOf));
         var start = 0;
         while (start < list.Count)
         {
-            var first = list[start].Node!.Screen;
+            var first = rectOf(list[start]);
             var end = start + 1;
             while (end < list.Count)
             {
-                var r = list[end].Node!.Screen;
-                if (r.Center.Y - first.Center.Y > Math.Min(first.Height, r.Height) / 2)
+                var r = rectOf(list[end]);
+                if (r.Center.Y - first.Center.Y > Math.Max(first.Height, r.Height) / 2)
                 {
                     break;
                 }
@@ -101,7 +162,7 @@ public sealed partial class UiSystem
             {
                 var item = list[i];
                 var j = i - 1;
-                while (j >= start && list[j].Node!.Screen.Center.X > item.Node!.Screen.Center.X)
+                while (j >= start && rectOf(list[j]).Center.X > rectOf(item).Center.X)
                 {
                     list[j + 1] = list[j];
                     j--;
@@ -111,6 +172,24 @@ public sealed partial class UiSystem
             }
 
             start = end;
+        }
+    }
+
+    // One comparison per way of reading a rectangle, made once.
+    private static class ByMiddleY<T>
+    {
+        private static Func<T, Rect>? rect;
+        private static Comparison<T>? compare;
+
+        public static Comparison<T> Of(Func<T, Rect> rectOf)
+        {
+            if (!ReferenceEquals(rect, rectOf))
+            {
+                rect = rectOf;
+                compare = (a, b) => rectOf(a).Center.Y.CompareTo(rectOf(b).Center.Y);
+            }
+
+            return compare!;
         }
     }
 
@@ -126,33 +205,33 @@ public sealed partial class UiSystem
         }
     }
 
-    // A focus that can no longer be reached goes back to where it last rested on the topmost canvas
-    // that has controls, else to that canvas's Enter button, else to its first control.
+    // A canvas that comes on top with a default control (a confirmation's safe choice) starts there.
+    // Otherwise a focus that can no longer be reached goes back to where it last rested on the topmost
+    // canvas that has controls, else to that canvas's Enter button, else to its first control.
     private void KeepFocusReachable()
     {
+        var top = TopReachableCanvas();
+        var cameOnTop = top != lastTop;
+        lastTop = top;
+        if (cameOnTop && top?.DefaultFocus is { InFocusScope: true, CanTakeFocus: true } safe && safe.Node?.Canvas == top)
+        {
+            SetFocus(safe);
+            return;
+        }
+
         if (Focused is { InFocusScope: true } f && f.CanTakeFocus && focusChosen)
         {
             return;
         }
 
-        if (reachable.Count == 0)
+        if (top is null)
         {
             Focused = null;
             focusChosen = false;
             return;
         }
 
-        Canvas? top = null;
-        for (var i = 0; i < reachable.Count; i++)
-        {
-            var c = reachable[i].Node!.Canvas;
-            if (top is null || DrawOrderOf(c, top) > 0)
-            {
-                top = c;
-            }
-        }
-
-        if (lastFocusOn.TryGetValue(top!, out var remembered) && remembered.InFocusScope && remembered.CanTakeFocus)
+        if (lastFocusOn.TryGetValue(top, out var remembered) && remembered.InFocusScope && remembered.CanTakeFocus)
         {
             Focused = remembered;
             focusChosen = true;
@@ -177,6 +256,21 @@ public sealed partial class UiSystem
                 return;
             }
         }
+    }
+
+    private Canvas? TopReachableCanvas()
+    {
+        Canvas? top = null;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            var c = reachable[i].Node!.Canvas;
+            if (top is null || DrawOrderOf(c, top) > 0)
+            {
+                top = c;
+            }
+        }
+
+        return top;
     }
 
     // Enter, Space or South uses the focused control; the key is then the focus's, not a hotkey's.

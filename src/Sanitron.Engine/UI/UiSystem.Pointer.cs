@@ -86,6 +86,7 @@ public sealed partial class UiSystem
         Hovered = null;
         Focused = null;
         focusChosen = false;
+        lastTop = null;
         lastFocusOn.Clear();
         lastPointer = new Vector2(float.NaN, float.NaN);
     }
@@ -124,6 +125,8 @@ public sealed partial class UiSystem
                     : Key.None;
                 if (key != Key.None && (used ??= new()).Add(key))
                 {
+                    // The key was this button's: nothing later in the frame reads it again.
+                    input.TakeKey(key);
                     layoutCurrent = false;
                     b.Click();
                 }

@@ -10,8 +10,17 @@ public partial class LevelUIManagement
 
     private bool pauseDialogOpen;
 
+    /// <summary>
+    /// Questions asked over the pause dialog (leave the level?): while one is up, Escape, Start and East
+    /// are its answer, not a resume.
+    /// </summary>
+    public readonly List<SceneObject> pauseQuestions = new();
+
+    /// <summary>Raised when the pause dialog opens, after the level has paused.</summary>
+    public event Action? PauseOpened;
+
     /// <summary>Whether the pause dialog is up (from pause until resume).</summary>
-    internal bool IsPauseDialogOpen => pauseDialogOpen;
+    public bool IsPauseDialogOpen => pauseDialogOpen;
 
     /// <summary>
     /// Before the first frame: hides the pause dialog, finds the player, writes the counts and the
@@ -75,6 +84,7 @@ public partial class LevelUIManagement
         SetPaused(true);
         pauseDialogOpen = true;
         PauseAnimator?.SetBool(ShowParameter, true);
+        PauseOpened?.Invoke();
     }
 
     /// <summary>
@@ -107,6 +117,35 @@ public partial class LevelUIManagement
         if (GameManager.Live is GameManager game)
         {
             Initiate.Fade(SceneNames.LevelList, Color.White, 2f, game.prefab_bats);
+        }
+    }
+
+    /// <summary>
+    /// Fades to the main menu (white, speed factor 2); the play is left unfinished, as with the level
+    /// list. Bound to the pause dialog's main-menu button, behind its confirmation.
+    /// </summary>
+    public void GoToMainMenu()
+    {
+        if (GameManager.Live is GameManager game)
+        {
+            Initiate.Fade(SceneNames.HomeScene, Color.White, 2f, game.prefab_bats);
+        }
+    }
+
+    /// <summary>Whether one of <see cref="pauseQuestions"/> is up.</summary>
+    internal bool IsAskingOverPause
+    {
+        get
+        {
+            foreach (var q in pauseQuestions)
+            {
+                if (q.ActiveInHierarchy)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 

@@ -15,6 +15,11 @@ public partial class LevelUIManagement
         var input = Runtime.Input;
         if (pauseDialogOpen)
         {
+            if (IsAskingOverPause)
+            {
+                return;
+            }
+
             if (input.WasKeyPressed(Key.Escape) || input.WasGamepadButtonPressed(GamepadButton.Start) || input.WasGamepadButtonPressed(GamepadButton.East))
             {
                 onResumeGame();

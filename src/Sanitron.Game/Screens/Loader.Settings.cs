@@ -28,11 +28,7 @@ public partial class Loader
             return;
         }
 
-        // Shown without raising the sliders' value changes: opening the panel must not change the mix
-        // (the reported volume is the first sound's, and would flatten the whole category to it).
-        SetSlider(backgroundSlider, audio.ChosenVolume(SoundType.Background) ?? audio.getCurrentVolume(SoundType.Background));
-        SetSlider(sfxSlider, audio.ChosenVolume(SoundType.SpecialEffect) ?? audio.getCurrentVolume(SoundType.SpecialEffect));
-        SetSlider(uiSlider, audio.ChosenVolume(SoundType.UI) ?? audio.getCurrentVolume(SoundType.UI));
+        SoundControls.ShowVolumes(audio, backgroundSlider, sfxSlider, uiSlider);
         ShowMuting(audio);
     }
 
@@ -68,9 +64,7 @@ public partial class Loader
             return;
         }
 
-        // Played before the switch, so it is heard when sound comes back on and silenced with the rest.
-        audio.PlaySound("Toggle");
-        audio.ToggleSound();
+        SoundControls.ToggleMute(audio);
         ShowMuting(audio);
     }
 
@@ -91,21 +85,7 @@ public partial class Loader
     }
 
     // The mute button's picture says whether sound is muted (muting may be kept from an earlier run).
-    private void ShowMuting(AudioManager audio)
-    {
-        if (MuteButtonPicture() is Image picture && (audio.isMuted ? muteImage : unMuteImage) is Sprite sprite)
-        {
-            picture.Sprite = sprite;
-        }
-    }
-
-    private static void SetSlider(Slider? slider, float volume)
-    {
-        if (slider is not null)
-        {
-            slider.SetValueWithoutNotify(volume);
-        }
-    }
+    private void ShowMuting(AudioManager audio) => SoundControls.ShowMuting(audio, MuteButtonPicture(), muteImage, unMuteImage);
 
     private static void SetVolume(SoundType type, Slider? slider)
     {

@@ -24,7 +24,7 @@ public sealed class FacebookManager : Behaviour
     public const string ShareDescription = "Awesome game Pestiguard";
 
     /// <summary>The message of the game request.</summary>
-    public const string RequestMessage = "Hey!, Come and play this Awsome game!";
+    public const string RequestMessage = "Hey!, Come and play this Awesome game!";
 
     /// <summary>The title of the game request.</summary>
     public const string RequestTitle = "Pestiguard";
@@ -35,8 +35,23 @@ public sealed class FacebookManager : Behaviour
     /// <summary>The title of the share sheet.</summary>
     public const string ShareSheetTitle = "Share your high score";
 
+    /// <summary>
+    /// Seconds of real time after a press of Share, Invite or Request during which the same button
+    /// does nothing again: one press opens one page, however many frames or events it spans.
+    /// </summary>
+    public const float RepeatGuardSeconds = 1f;
+
+    /// <summary>What the card says after Share, Invite and Request, when the browser opened the page.</summary>
+    public const string SharedText = "Opened Facebook's share page in your browser",
+        InvitedText = "Opened an invitation in your browser",
+        RequestedText = "Opened a request in your browser";
+
+    /// <summary>What the card says when the browser could not be opened.</summary>
+    public const string NotOpenedText = "Your browser could not be opened (see the log)";
+
     private bool isProcessing;
     private bool isFocus;
+    private readonly Dictionary<string, float> lastPress = new();
 
     /// <summary>The social network; designer-set.</summary>
     public ISocialNetwork? network;
@@ -62,22 +77,47 @@ public sealed class FacebookManager : Behaviour
         "I challenge you to beat my high score" + " " + score.ToString(CultureInfo.InvariantCulture)
         + " in Sanitron. Get the Sanitron app from the link below. \nCheers\n\n" + storeLink;
 
-    /// <summary>Signs in with the read permissions; the result is not examined. Bound to the log-in button.</summary>
+    /// <summary>
+    /// Raised after Share, Invite or Request with a short line to show the player: what was opened in
+    /// the browser, or that it could not be.
+    /// </summary>
+    public event Action<string>? Confirmed;
+
+    /// <summary>
+    /// Signs in with the read permissions; the result is not examined. A desktop build has no sign-in
+    /// to offer, so no screen binds it; it stays for a build with the network's client library.
+    /// </summary>
     public void LoginToFacebook() => Network()?.LogIn(ReadPermissions, AuthCallback);
 
-    /// <summary>Signs out. Bound to the log-out button.</summary>
+    /// <summary>Signs out; like <see cref="LoginToFacebook"/>, bound to nothing on the desktop.</summary>
     public void Logout() => Network()?.LogOut();
 
     /// <summary>Shares the game's web page with its title, description and picture. Bound to the share-link button.</summary>
-    public void Share() => Network()?.ShareLink(links?.webPage ?? "", ShareTitle, ShareDescription, links?.picture ?? "", null);
+    public void Share()
+    {
+        if (FirstPress(nameof(Share)) && Network() is ISocialNetwork sdk)
+        {
+            Answering(SharedText, () => sdk.ShareLink(links?.webPage ?? "", ShareTitle, ShareDescription, links?.picture ?? "", null));
+        }
+    }
 
     /// <summary>Sends a game request to friends. Bound to the request button.</summary>
-    public void FacebookGameRequest() =>
-        Network()?.SendAppRequest(new AppRequest(RequestMessage) { Data = "", Title = RequestTitle }, null);
+    public void FacebookGameRequest()
+    {
+        if (FirstPress(nameof(FacebookGameRequest)) && Network() is ISocialNetwork sdk)
+        {
+            Answering(RequestedText, () => sdk.SendAppRequest(new AppRequest(RequestMessage) { Data = "", Title = RequestTitle }, null));
+        }
+    }
 
     /// <summary>Sends an invitation; the network's raw answer is logged. Bound to the invite button.</summary>
-    public void InviteUsers() =>
-        Network()?.SendAppRequest(new AppRequest(InviteMessage), result => Log.Info(result.RawResult));
+    public void InviteUsers()
+    {
+        if (FirstPress(nameof(InviteUsers)) && Network() is ISocialNetwork sdk)
+        {
+            Answering(InvitedText, () => sdk.SendAppRequest(new AppRequest(InviteMessage), result => Log.Info(result.RawResult)));
+        }
+    }
 
     /// <summary>Opens the share sheet with a challenge, unless a share is under way. Bound to the share-score button.</summary>
     public void ShareBtnPress()
@@ -136,6 +176,45 @@ public sealed class FacebookManager : Behaviour
 
     /// <summary>Called by the engine when the window gains or loses the focus.</summary>
     protected override void OnFocusChanged(bool hasFocus) => isFocus = hasFocus;
+
+    // Whether this press of a button counts: not within the guard time of the last one that did.
+    private bool FirstPress(string operation)
+    {
+        var now = Runtime.Time.RealTime;
+        if (lastPress.TryGetValue(operation, out var at) && now - at < RepeatGuardSeconds)
+        {
+            return false;
+        }
+
+        lastPress[operation] = now;
+        return true;
+    }
+
+    // Runs a call to the network and tells the player what came of it: the web network reports at once
+    // whether the browser took the page; another network's answer is not awaited.
+    private void Answering(string openedText, Action call)
+    {
+        if (network is not WebSocialNetwork web)
+        {
+            call();
+            Confirmed?.Invoke(openedText);
+            return;
+        }
+
+        bool? opened = null;
+        void Heard(bool ok) => opened = ok;
+        web.PageOpened += Heard;
+        try
+        {
+            call();
+        }
+        finally
+        {
+            web.PageOpened -= Heard;
+        }
+
+        Confirmed?.Invoke(opened == false ? NotOpenedText : openedText);
+    }
 
     private void InitCallback()
     {

@@ -21,6 +21,9 @@ public sealed class WebSocialNetwork : Behaviour, ISocialNetwork
     /// <summary>Whether the player has signed in (on this computer, this session).</summary>
     public bool IsSignedIn { get; private set; }
 
+    /// <summary>Raised as a page is handed to the browser (true) or could not be (false).</summary>
+    public event Action<bool>? PageOpened;
+
     /// <summary>How many times the game reported itself started.</summary>
     public int Activations { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed class WebSocialNetwork : Behaviour, ISocialNetwork
     private void Answer(string page, Action<SocialResult>? onResult)
     {
         var opened = ShareAddresses.Open(Runtime, page);
+        PageOpened?.Invoke(opened);
         Later(() => onResult?.Invoke(new SocialResult($"{{\"opened\":{(opened ? "true" : "false")},\"page\":{JsonSerializer.Serialize(page)}}}")));
     }
 

@@ -82,7 +82,7 @@ public static class HudTestScene
             AudioSetup.CreateAudioManager(runtime);
         }
 
-        var hud = LevelScenes.Build(runtime, TownLayouts.All[0], Config);
+        var hud = LevelScenes.Build(runtime, AssetLoader.LoadLevel(Content.GameSetup.ShippedLevelPath(Content.GameSetup.LevelNames[0])).Town, Config);
 
         if (script is not null)
         {

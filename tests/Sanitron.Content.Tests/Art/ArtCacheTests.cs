@@ -22,6 +22,9 @@ public sealed class ArtCacheTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
+    private ArtCache.Entry EntryOf(string name, Sprite sprite) =>
+        cache.EntryFor(name, File.ReadAllBytes(Path.Combine(art, name + ".svg")), ArtSize.For(name), sprite.Width, sprite.Height);
+
     [Fact]
     public void APictureIsRasterisedOnceAndThenReadBackWithTheSamePixels()
     {
@@ -146,7 +149,47 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(expected, loaded.Rgba);
 
         // The damaged entry was replaced, so the next start reads it again.
-        Assert.Equal(expected, ArtCache.TryRead(entry, loaded.Width, loaded.Height));
+        Assert.Equal(expected, ArtCache.TryRead(EntryOf("home_1", loaded) with { Path = entry }));
+        Assert.Equal(0, ArtLibrary.Load(art, cache).Rasterised);
+    }
+
+    // Entries that are whole (their checksums hold) but do not hold what is asked: a header whose size
+    // was turned round, doubled or halved (with the length to match), and another picture's entry put
+    // in this one's place. Each is a miss, drawn again once and written anew.
+    [Theory]
+    [InlineData("turned")]
+    [InlineData("doubled")]
+    [InlineData("halved")]
+    [InlineData("swapped")]
+    public void AnEntryThatDoesNotHoldWhatIsAskedIsAMissAndIsDrawnAgainOnce(string lie)
+    {
+        File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
+        File.WriteAllText(Path.Combine(art, "home_2.svg"), Red);
+        var first = ArtLibrary.Load(art, cache);
+        var expected = first.Get("home_1");
+        var pixels = expected.Rgba;
+        var entry = EntryOf("home_1", expected);
+        var (w, h) = lie switch
+        {
+            "turned" => (expected.Height, expected.Width),
+            "doubled" => (expected.Width * 2, expected.Height * 2),
+            _ => (expected.Width / 2, expected.Height / 2),
+        };
+        if (lie == "swapped")
+        {
+            File.Copy(EntryOf("home_2", first.Get("home_2")).Path, entry.Path, overwrite: true);
+        }
+        else
+        {
+            Assert.True(cache.TryWrite(entry with { Width = w, Height = h }, new byte[w * h * 4]));
+        }
+
+        var loaded = ArtLibrary.Load(art, cache);
+        var sprite = loaded.Get("home_1");
+
+        Assert.Equal(1, loaded.Rasterised);
+        Assert.Equal((expected.Width, expected.Height), (sprite.Width, sprite.Height));
+        Assert.Equal(pixels, sprite.Rgba);
         Assert.Equal(0, ArtLibrary.Load(art, cache).Rasterised);
     }
 
@@ -173,14 +216,14 @@ public sealed class ArtCacheTests : IDisposable
         var file = Path.Combine(art, "home_1.svg");
         File.WriteAllText(file, Teal);
         var first = ArtLibrary.Load(art, cache);
-        var entry = cache.EntryPath("home_1", File.ReadAllBytes(file), ArtSize.For("home_1"));
         var sprite = first.Get("home_1");
+        var entry = EntryOf("home_1", sprite);
 
         // The entry is swapped for other (valid) pixels before the first draw: what is drawn comes from the
         // cache, not from a copy held since rasterising.
         var marked = new byte[sprite.Width * sprite.Height * 4];
         Array.Fill(marked, (byte)7);
-        Assert.True(cache.TryWrite(entry, sprite.Width, sprite.Height, marked));
+        Assert.True(cache.TryWrite(entry, marked));
 
         Assert.Equal(1, first.Rasterised);
         Assert.Equal(marked, sprite.Rgba);

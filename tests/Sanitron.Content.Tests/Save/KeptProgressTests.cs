@@ -133,7 +133,7 @@ public sealed class KeptProgressTests : IDisposable
         Assert.Equal(6, session.Game.currentPlayerProfile!.totalScore);
 
         session.Click("Reset progress");
-        session.Press(Key.Enter);
+        session.Click("Reset");
 
         var designer = GameSetup.Load();
         var expected = new GameManager { currentPlayerProfile = designer.Profile, levelConfigurationSystems = designer.Levels.ToList() };

@@ -53,7 +53,7 @@ public sealed class FacebookManagerTests
         Assert.Null(share.OnResult);
 
         var (request, requestResult) = w.Network.Requests[0];
-        Assert.Equal(new AppRequest("Hey!, Come and play this Awsome game!") { Data = "", Title = "Pestiguard" }, request);
+        Assert.Equal(new AppRequest("Hey!, Come and play this Awesome game!") { Data = "", Title = "Pestiguard" }, request);
         Assert.Null(request.Recipients);
         Assert.Null(request.Filters);
         Assert.Null(request.ExcludedIds);

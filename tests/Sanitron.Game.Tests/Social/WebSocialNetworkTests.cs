@@ -59,7 +59,7 @@ public sealed class WebSocialNetworkTests
         Assert.Equal(
         [
             "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fsanitron.example%2F",
-            "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fsanitron.example%2F&quote=Hey%21%2C%20Come%20and%20play%20this%20Awsome%20game%21",
+            "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fsanitron.example%2F&quote=Hey%21%2C%20Come%20and%20play%20this%20Awesome%20game%21",
             "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fsanitron.example%2F&quote=Come%20play%20this%20great%20game%21",
         ], opener.Opened);
 
@@ -78,5 +78,41 @@ public sealed class WebSocialNetworkTests
         manager.Share();
         Assert.Empty(opener.Opened);
         Assert.Contains(world.Runtime.Log.Entries, e => e.Level == LogLevel.Info && e.Message.StartsWith("Nothing opens outside the game in this run", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(60)]
+    [InlineData(10)]
+    public void One_press_opens_one_page_at_any_frame_rate_and_the_card_hears_what_it_did(int framesPerSecond)
+    {
+        var said = new List<string>();
+        manager.Confirmed += said.Add;
+        var frame = 1f / framesPerSecond;
+        world.Runtime.RunFrame(frame);
+
+        // A press that reaches the button twice (in one frame, and again on the frames after it) opens once.
+        manager.Share();
+        manager.Share();
+        for (var t = 0f; t < 0.5f; t += frame)
+        {
+            world.Runtime.RunFrame(frame);
+            manager.Share();
+        }
+
+        Assert.Single(opener.Opened);
+        Assert.Equal([FacebookManager.SharedText], said);
+
+        // Another button is another press; the same one counts again once the guard time is over.
+        manager.InviteUsers();
+        world.Runtime.RunFrame(FacebookManager.RepeatGuardSeconds);
+        manager.Share();
+        Assert.Equal(3, opener.Opened.Count);
+        Assert.Equal([FacebookManager.SharedText, FacebookManager.InvitedText, FacebookManager.SharedText], said);
+
+        // A browser that does not open is said too.
+        world.Runtime.Opener = null;
+        manager.FacebookGameRequest();
+        Assert.Equal(FacebookManager.NotOpenedText, said[^1]);
     }
 }

@@ -40,7 +40,7 @@ public static class LevelScreens
         HudBars.AddBottomBar(canvas, art, hud);
 
         var dialogs = UiFactory.CreateCanvas(runtime, DialogsName, HudLook.DialogSortOrder).SceneObject;
-        hud.pauseDialog = PauseDialog.Add(dialogs, art, hud);
+        hud.pauseDialog = PauseDialog.Add(runtime, dialogs, art, hud, config is null ? null : LevelTitles.Of(config));
         hud.BulletIntroDialogSystem = IntroDialog.Add(dialogs, art);
         hud.readyStedyDialog = CountdownDialog.Add(dialogs);
         return canvas.AddBehaviour(hud);

@@ -56,21 +56,7 @@ public static class HomeScene
         return loader;
     }
 
-    // "Leave Sanitron?": Enter quits, Escape stays. Hidden until the exit button (or Escape) asks.
-    private static UITriggers BuildQuitDialog(GameRuntime runtime, ArtLibrary art, Loader loader)
-    {
-        var panel = MenuLook.Dialog(runtime, "Quit dialog", new Vector2(540, 300), sortOrder: 20);
-        var root = panel.Transform.Parent!.SceneObject;
-        MenuLook.Title(panel, "Title", "Leave Sanitron?", 40, new Vector2(480, 56), new Vector2(0, -86));
-        var message = UiFactory.CreateText(panel, "Message", "The town will miss you.", 24, FontStyle.Regular, new Vector2(480, 40), new Vector2(0, -28));
-        message.Color = UiTheme.Ink.WithAlpha(0.8f);
-        var triggers = root.AddBehaviour(new UITriggers());
-        var stay = MenuLook.IconButton(panel, "Stay", "Stay", art.Get("icon_home"), new Vector2(200, 64), new Vector2(-116, 76), MenuLook.Quiet, Key.Escape);
-        stay.Clicked += triggers.Hide;
-        var quit = MenuLook.IconButton(panel, "Quit", "Quit", art.Get("icon_close"), new Vector2(200, 64), new Vector2(116, 76), UiTheme.Magenta, Key.Enter);
-        quit.SceneObject.FindChild("Label")!.GetBehaviour<Text>()!.Color = Color.White;
-        quit.Clicked += loader.ExitApplication;
-        root.SetActive(false);
-        return triggers;
-    }
+    // "Leave Sanitron?": opens on Stay, which Escape is too; Quit only when chosen. Hidden until the exit button (or Escape) asks.
+    private static UITriggers BuildQuitDialog(GameRuntime runtime, ArtLibrary art, Loader loader) =>
+        MenuLook.Confirmation(runtime, art, "Quit dialog", "Leave Sanitron?", "The town will miss you.", ("Stay", "icon_home"), ("Quit", "icon_close"), loader.ExitApplication, sortOrder: 20);
 }

@@ -64,13 +64,13 @@ public static class HomeSettings
         return root;
     }
 
-    // One volume row: label, a 0-to-1 slider, and its percentage.
-    private static Slider Row(SceneObject panel, string name, float y)
+    /// <summary>One volume row centred at <paramref name="x"/>: label, a 0-to-1 slider, and its percentage.</summary>
+    internal static Slider Row(SceneObject panel, string name, float y, float x = 0)
     {
-        var label = UiFactory.CreateText(panel, name + " label", name, 26, FontStyle.Bold, new Vector2(170, 40), new Vector2(-200, y));
+        var label = UiFactory.CreateText(panel, name + " label", name, 26, FontStyle.Bold, new Vector2(170, 40), new Vector2(x - 200, y));
         label.Alignment = HorizontalAlignment.Left;
-        var slider = UiFactory.CreateSlider(panel, name, new Vector2(300, 40), new Vector2(40, y), 0f, 1f, 1f);
-        var readout = UiFactory.CreateText(panel, name + " value", "100 %", 24, FontStyle.Bold, new Vector2(90, 40), new Vector2(250, y));
+        var slider = UiFactory.CreateSlider(panel, name, new Vector2(300, 40), new Vector2(x + 40, y), 0f, 1f, 1f);
+        var readout = UiFactory.CreateText(panel, name + " value", "100 %", 24, FontStyle.Bold, new Vector2(90, 40), new Vector2(x + 250, y));
         readout.Alignment = HorizontalAlignment.Right;
         readout.SceneObject.AddBehaviour(new SliderReadout { slider = slider, label = readout });
         return slider;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sanitron.Content.Art;
 using Sanitron.Engine;
+using Sanitron.Game;
 
 namespace Sanitron.Content.Scenes;
 
@@ -130,6 +131,34 @@ public static class MenuLook
         var canvas = UiFactory.CreateCanvas(runtime, name, sortOrder);
         UiFactory.CreateDim(canvas.SceneObject);
         return UiFactory.CreatePanel(canvas.SceneObject, "Panel", size).SceneObject;
+    }
+
+    /// <summary>
+    /// A confirmation before something that cannot be taken back: a question, a line of explanation,
+    /// the safe choice on the left and the destructive one on the right. It always opens with the
+    /// focus on the safe choice, Escape is the safe choice's, and the destructive one has no key of its
+    /// own (Enter uses whatever has the focus). Hidden until its triggers show it; <paramref name="go"/>
+    /// runs and the dialog closes when the destructive choice is made.
+    /// </summary>
+    public static UITriggers Confirmation(GameRuntime runtime, ArtLibrary art, string name, string question, string explanation,
+        (string Label, string Icon) stay, (string Label, string Icon) leave, Action go, int sortOrder)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var panel = Dialog(runtime, name, new Vector2(600, 300), sortOrder);
+        var root = panel.Transform.Parent!.SceneObject;
+        Title(panel, "Title", question, 40, new Vector2(540, 56), new Vector2(0, -94));
+        var message = Paragraph(panel, "Message", explanation, 23, new Vector2(520, 100), new Vector2(0, -4));
+        message.Color = UiTheme.Ink.WithAlpha(0.8f);
+        var triggers = root.AddBehaviour(new UITriggers());
+        var safe = IconButton(panel, stay.Label, stay.Label, art.Get(stay.Icon), new Vector2(220, 64), new Vector2(-126, 92), Quiet, Key.Escape);
+        safe.Clicked += triggers.Hide;
+        var destructive = IconButton(panel, leave.Label, leave.Label, art.Get(leave.Icon), new Vector2(220, 64), new Vector2(126, 92), UiTheme.Magenta);
+        destructive.SceneObject.FindChild("Label")!.GetBehaviour<Text>()!.Color = Color.White;
+        destructive.Clicked += triggers.Hide;
+        destructive.Clicked += go;
+        root.GetBehaviour<Canvas>()!.DefaultFocus = safe;
+        root.SetActive(false);
+        return triggers;
     }
 
     private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivot = null)

@@ -7,8 +7,9 @@ namespace Sanitron.Content.Scenes;
 
 /// <summary>
 /// The social network on the menus: the <see cref="FacebookManager"/> of a screen, talking to the
-/// kept-alive network, and the main menu's small "Friends" card in the top-left corner (signed-in
-/// state, Log in / Log out, Share, Invite and Request).
+/// kept-alive network, and the main menu's small "Friends" card in the top-left corner: Share, Invite
+/// and Request, each opening the network's page in the browser, and a line that says what a press did.
+/// There is no sign-in on the desktop, so the card offers none.
 /// </summary>
 public static class SocialButtons
 {
@@ -52,15 +53,14 @@ public static class SocialButtons
         card.ShadowOffset = new Vector2(0, 6);
         card.UiRect!.Place(Vector2.Zero, new Vector2(440, 146), new Vector2(24, 20));
         var o = card.SceneObject;
+        o.AddBehaviour(new FocusGroup());
 
         MenuLook.Picture(o, "Icon", art.Get("icon_friends"), new Vector2(44, 44), new Vector2(-184, -40));
-        var state = UiFactory.CreateText(o, "State", SocialStatus.SignedOutText, 20, FontStyle.Bold, new Vector2(210, 30), new Vector2(-50, -40));
-        state.Alignment = HorizontalAlignment.Left;
-
-        var logIn = MenuLook.IconButton(o, "Log in", "Log in", art.Get("icon_next"), new Vector2(130, 48), new Vector2(140, -40), UiTheme.Teal);
-        logIn.Clicked += manager.LoginToFacebook;
-        var logOut = MenuLook.IconButton(o, "Log out", "Log out", art.Get("icon_prev"), new Vector2(130, 48), new Vector2(140, -40), MenuLook.Quiet);
-        logOut.Clicked += manager.Logout;
+        var title = UiFactory.CreateText(o, "Title", "Friends", 22, FontStyle.Bold, new Vector2(340, 30), new Vector2(16, -50));
+        title.Alignment = HorizontalAlignment.Left;
+        var line = UiFactory.CreateText(o, "Notice", SocialNotice.IdleText, 17, FontStyle.Regular, new Vector2(360, 26), new Vector2(26, -24));
+        line.Alignment = HorizontalAlignment.Left;
+        line.Color = UiTheme.Ink.WithAlpha(0.8f);
 
         var share = MenuLook.IconButton(o, "Share", "Share", art.Get("icon_share"), new Vector2(124, 52), new Vector2(-147, 32), Color.White);
         share.Clicked += manager.Share;
@@ -69,13 +69,7 @@ public static class SocialButtons
         var request = MenuLook.IconButton(o, "Request", "Request", art.Get("icon_play"), new Vector2(150, 52), new Vector2(134, 32), Color.White);
         request.Clicked += manager.FacebookGameRequest;
 
-        o.AddBehaviour(new SocialStatus
-        {
-            network = manager.network as WebSocialNetwork,
-            label = state,
-            logInButton = logIn.SceneObject,
-            logOutButton = logOut.SceneObject,
-        });
+        o.AddBehaviour(new SocialNotice { manager = manager, label = line });
         return o;
     }
 }

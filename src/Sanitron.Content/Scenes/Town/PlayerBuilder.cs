@@ -28,12 +28,12 @@ public static class PlayerBuilder
     /// <summary>Name of the muzzle point under the gun.</summary>
     public const string GunPointerName = "GunPointer";
 
-    /// <summary>Builds the player object, tagged "Player", at the post.</summary>
-    public static SceneObject AddPlayer(GameRuntime runtime)
+    /// <summary>Builds the player object, tagged "Player", at the town's post.</summary>
+    public static SceneObject AddPlayer(GameRuntime runtime, Vector2 post)
     {
         var player = runtime.CreateObject("Player");
         player.Tag = Tags.Player;
-        player.Transform.Position = TownField.Post;
+        player.Transform.Position = post;
 
         var gun = player.CreateChild(GunName);
         var barrel = gun.CreateChild("Barrel", new Vector2(0f, 0.78f));
@@ -55,8 +55,8 @@ public static class PlayerBuilder
         aim.Enabled = false;
         pointer.AddBehaviour(new DottedLineRenderer { scaleInUpdate = true });
 
-        var post = player.CreateChild("Base");
-        post.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
+        var stand = player.CreateChild("Base");
+        stand.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
 
         var arsenal = new PlayerGunManager { GunPointer = pointer };
         foreach (var measure in Measures.All)

@@ -10,6 +10,9 @@ namespace Sanitron.Content.Scenes;
 /// </summary>
 public static class TownPieces
 {
+    /// <summary>Thickness of the walls round the field.</summary>
+    public const float WallThickness = 0.5f;
+
     private static readonly string[] HomeLooks = ["home", "home_1", "home_2", "home_3"];
 
     /// <summary>The main camera, showing 32 × 18 units over soft green ground.</summary>
@@ -33,11 +36,12 @@ public static class TownPieces
     }
 
     /// <summary>A straight road of tiles along <paramref name="road"/>.</summary>
-    public static void AddRoad(GameRuntime runtime, RoadStrip road)
+    public static void AddRoad(GameRuntime runtime, TownRoad road)
     {
         var obj = runtime.CreateObject("Road");
         var tile = TownArt.Get("road");
-        var along = road.To - road.From;
+        var from = road.from.Vector;
+        var along = road.to.Vector - from;
         var length = along.Length();
         var horizontal = MathF.Abs(along.X) >= MathF.Abs(along.Y);
         var count = Math.Max(1, (int)MathF.Ceiling(length / 2f));
@@ -46,8 +50,8 @@ public static class TownPieces
         for (var k = 0; k < count; k++)
         {
             var t = runtime.CreateObject("Road tile", obj);
-            t.Transform.Position = road.From + direction * (step * (k + 0.5f));
-            var size = horizontal ? new Vector2(step + 0.02f, road.Width) : new Vector2(road.Width, step + 0.02f);
+            t.Transform.Position = from + direction * (step * (k + 0.5f));
+            var size = horizontal ? new Vector2(step + 0.02f, road.width) : new Vector2(road.width, step + 0.02f);
             t.AddBehaviour(new SpriteRenderer { Sprite = tile, Size = size, SortingOrder = TownSorting.Road, IsStatic = true });
         }
     }
@@ -56,22 +60,22 @@ public static class TownPieces
     /// A home: tagged "Home", a trigger over the house that takes its people back, a house picture
     /// drawn over the people waiting inside, and its <see cref="PeoplesHome"/>.
     /// </summary>
-    public static PeoplesHome AddHome(GameRuntime runtime, HomeSpot spot, Template person, float interval)
+    public static PeoplesHome AddHome(GameRuntime runtime, TownHome spot, Template person, float interval)
     {
-        var home = runtime.CreateObject($"Home {spot.Id}");
+        var home = runtime.CreateObject($"Home {spot.id}");
         home.Tag = Tags.Home;
         home.Layer = TownLayers.Homes;
         home.Transform.Position = spot.Position;
         home.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(1.5f, 1.5f) });
-        home.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(HomeLooks[Math.Abs(spot.Look) % HomeLooks.Length]), SortingOrder = TownSorting.Home });
-        return home.AddBehaviour(new PeoplesHome { id = spot.Id, IntervalBetweenTwo = interval, peoplePrefab = person });
+        home.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(HomeLooks[Math.Abs(spot.look) % HomeLooks.Length]), SortingOrder = TownSorting.Home });
+        return home.AddBehaviour(new PeoplesHome { id = spot.id, IntervalBetweenTwo = interval, peoplePrefab = person });
     }
 
     /// <summary>
     /// A shop counter: tagged "Counter", a trigger, its <see cref="ShopBehaviour"/> with the red glow
     /// shown while infected, and the destination point people walk to, which it returns.
     /// </summary>
-    public static Transform AddShop(GameRuntime runtime, ShopSpot spot, int number)
+    public static Transform AddShop(GameRuntime runtime, TownShop spot, int number)
     {
         var shop = runtime.CreateObject($"Shop {number}");
         shop.Tag = Tags.Counter;
@@ -85,15 +89,15 @@ public static class TownPieces
         shop.AddBehaviour(new ShopBehaviour
         {
             redArea = red,
-            MaxDisinfectionTime = spot.MaxDisinfectionTime,
-            CanInfectedByExposed = spot.CanInfectedByExposed,
-            CanInfectedByInfected = spot.CanInfectedByInfected,
+            MaxDisinfectionTime = spot.maxDisinfectionTime,
+            CanInfectedByExposed = spot.canInfectedByExposed,
+            CanInfectedByInfected = spot.canInfectedByInfected,
         });
 
-        // The destination stands in front of the counter, inside its trigger, so that every errand
-        // ends with the walk-home countdown.
+        // The destination stands on the counter's ground, inside its trigger (the loader checks it),
+        // so that every errand ends with the walk-home countdown.
         var destination = runtime.CreateObject($"Destination {number}");
-        destination.Transform.Position = spot.Position + new Vector2(0f, -0.45f);
+        destination.Transform.Position = spot.Destination;
         destination.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination, IsStatic = true });
         return destination.Transform;
     }
@@ -108,14 +112,15 @@ public static class TownPieces
         return unit;
     }
 
-    /// <summary>Solid brick walls on the left, right and top of the field, for shots to bounce off.</summary>
-    public static void AddWalls(GameRuntime runtime)
+    /// <summary>Solid brick walls on the left, right and top of the town's field, for shots to bounce off.</summary>
+    public static void AddWalls(GameRuntime runtime, TownLayout town)
     {
-        const float t = TownField.WallThickness;
-        var height = TownField.Top + t - TownField.Bottom;
-        AddWall(runtime, "Wall left", new Vector2(TownField.Left - t / 2f, TownField.Bottom + height / 2f), new Vector2(t, height));
-        AddWall(runtime, "Wall right", new Vector2(TownField.Right + t / 2f, TownField.Bottom + height / 2f), new Vector2(t, height));
-        AddWall(runtime, "Wall top", new Vector2(0f, TownField.Top + t / 2f), new Vector2(TownField.Right - TownField.Left, t));
+        ArgumentNullException.ThrowIfNull(town);
+        const float t = WallThickness;
+        var height = town.Top + t - town.Bottom;
+        AddWall(runtime, "Wall left", new Vector2(town.Left - t / 2f, town.Bottom + height / 2f), new Vector2(t, height));
+        AddWall(runtime, "Wall right", new Vector2(town.Right + t / 2f, town.Bottom + height / 2f), new Vector2(t, height));
+        AddWall(runtime, "Wall top", new Vector2(0f, town.Top + t / 2f), new Vector2(town.Right - town.Left, t));
     }
 
     /// <summary>The "DestroyBoundry" frame just outside the field, where stray shots end.</summary>

@@ -89,9 +89,24 @@ public class LevelScreensTests
         session.Frames(3.1f);
         Assert.True(!session.Game.IsPaused && session.Player.ActiveSelf);
 
+        // Leaving asks first, and the question opens on staying: Enter stays, and so does Escape,
+        // which answers the question rather than resuming.
         session.Press(Key.Escape);
         session.Frames(0.5f);
+        var question = session.Runtime.Objects.First(o => o.Name == "LevelListButton question");
+        foreach (var answer in new[] { Key.Enter, Key.Escape })
+        {
+            session.Click(session.Runtime.Objects.First(o => o.Name == "LevelListButton"));
+            Assert.True(question.ActiveSelf);
+            session.Press(answer);
+            Assert.False(question.ActiveSelf);
+            session.Frames(0.6f);
+            Assert.Equal(0, session.LevelListLoads);
+            Assert.True(hud.IsPauseDialogOpen);
+        }
+
         session.Click(session.Runtime.Objects.First(o => o.Name == "LevelListButton"));
+        session.Click(question.GetBehavioursInChildren<Button>().First(b => b.SceneObject.Name == "Leave").SceneObject);
         session.Frames(0.6f);
         Assert.Equal(1, session.LevelListLoads);
         Assert.True(session.Game.IsPaused);

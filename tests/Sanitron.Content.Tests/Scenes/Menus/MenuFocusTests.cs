@@ -21,7 +21,8 @@ public sealed class MenuFocusTests
         session.Open(HomeScene.Name);
         session.Runtime.RunFrame(MenuSession.Frame);
 
-        Assert.Equal(["Log in", "Settings", "Share", "Invite", "Request", "Play", "HowToPlay", "Exit"], Order);
+        // Reading order: the Friends card as one block, the settings beside it, then the menu down the middle.
+        Assert.Equal(["Share", "Invite", "Request", "Settings", "Play", "HowToPlay", "Exit"], Order);
         Assert.Equal("Play", Focus);
         session.Press(Key.Tab);
         Assert.Equal("HowToPlay", Focus);
@@ -70,24 +71,51 @@ public sealed class MenuFocusTests
         Assert.Equal("Settings", Focus);
     }
 
-    [Fact]
-    public void The_quit_dialog_starts_on_Quit_and_the_arrows_reach_Stay_which_Enter_uses()
+    [Theory]
+    [InlineData("Quit dialog", "Stay", "Quit")]
+    [InlineData(ResetProgressDialog.Name, "Keep", "Reset")]
+    public void A_confirmation_opens_on_its_safe_choice_Enter_uses_the_focus_and_Escape_always_cancels(string name, string safe, string destructive)
     {
         session.Open(HomeScene.Name);
-        session.Press(Key.Escape);
-        var dialog = session.Named("Quit dialog");
+        var progress = session.Game.currentPlayerProfile!.totalScore = 40;
+        void Open()
+        {
+            if (name == ResetProgressDialog.Name)
+            {
+                session.Click("Settings");
+                session.Click("Reset progress");
+            }
+            else
+            {
+                session.Press(Key.Escape);
+            }
+
+            session.Runtime.RunFrame(MenuSession.Frame);
+        }
+
+        var dialog = session.Named(name);
+        Open();
         Assert.True(dialog.ActiveSelf);
-        Assert.Equal(["Stay", "Quit"], Order);
-        Assert.Equal("Quit", Focus);
+        Assert.Equal([safe, destructive], Order);
+        Assert.Equal(safe, Focus);
+        Assert.Equal(Key.None, session.Button(destructive).Hotkey);
 
-        session.Press(Key.Left);
+        // Enter on what opened with the focus is the safe choice.
         session.Press(Key.Enter);
-
         Assert.False(dialog.ActiveSelf);
-        Assert.False(session.Runtime.QuitRequested);
-        session.Runtime.RunFrame(MenuSession.Frame);
-        Assert.Equal("Play", Focus); // Exit was Escape's, not the focus's: it stays on the default
 
+        // Escape cancels even with the focus on the destructive choice, and the next opening starts safe again.
+        Open();
+        session.Press(Key.Right);
+        Assert.Equal(destructive, Focus);
+        session.Press(Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+        Open();
+        Assert.Equal(safe, Focus);
+        session.Press(Key.Escape);
+
+        Assert.False(session.Runtime.QuitRequested);
+        Assert.Equal(progress, session.Game.currentPlayerProfile.totalScore);
     }
 
     [Fact]
@@ -162,11 +190,17 @@ public sealed class MenuFocusTests
 
         session.Press(Key.Escape);
         Assert.True(session.RunUntil(() => Order.Length > 0, 1f), "The pause dialog took no focus.");
-        Assert.Equal(["ResumeButton", "RestartButton", "LevelListButton"], Order);
+        // The actions column first, then the sound column.
+        Assert.Equal(["ResumeButton", "RestartButton", "LevelListButton", "MainMenuButton", "Music", "Effects", "Interface", "Mute"], Order);
         session.Press(Key.Down);
         session.Press(Key.Down);
-        Assert.Equal("LevelListButton", Focus);
+        session.Press(Key.Down);
+        Assert.Equal("MainMenuButton", Focus);
         session.Press(Key.Enter);
-        session.WaitFor(LevelListScene.Name);
+        Assert.Equal(["Stay", "Leave"], Order);
+        Assert.Equal("Stay", Focus);
+        session.Press(Key.Right);
+        session.Press(Key.Enter);
+        session.WaitFor(HomeScene.Name);
     }
 }

@@ -71,7 +71,10 @@ public sealed class MenuScenesTests
         Assert.False(session.Runtime.QuitRequested);
 
         session.Click("Exit");
-        session.Press(Key.Enter);
+        session.Press(Key.Enter); // the focus opens on Stay
+        Assert.False(session.Runtime.QuitRequested);
+        session.Click("Exit");
+        session.Click("Quit");
         Assert.True(session.Runtime.QuitRequested);
     }
 

@@ -10,29 +10,36 @@ public sealed class SocialScenesTests
     private readonly MenuSession session = new();
 
     [Fact]
-    public void The_friends_card_signs_in_and_out_and_shares_without_crowding_play()
+    public void The_friends_card_offers_no_sign_in_and_says_what_each_press_opened()
     {
         session.Open(HomeScene.Name);
-        var state = session.Named("State").GetBehaviour<Text>()!;
-        Assert.Equal("Not signed in", state.Value);
-        Assert.False(session.Named("Log out").ActiveSelf);
+        var opened = new List<string>();
+        session.Runtime.Opener = new Opener(opened);
+        var notice = session.Named("Notice").GetBehaviour<Text>()!;
+        Assert.Equal(SocialNotice.IdleText, notice.Value);
+        Assert.DoesNotContain(session.Runtime.Objects, o => o.Name is "Log in" or "Log out");
 
-        session.Click("Log in");
-        Assert.True(session.RunUntil(() => state.Value == "Signed in to Facebook", 1f));
-        Assert.False(session.Named("Log in").ActiveSelf);
-        session.Click("Log out");
-        Assert.True(session.RunUntil(() => state.Value == "Not signed in", 1f));
-
-        // Headless: the share page is only written to the log.
-        foreach (var button in new[] { "Share", "Invite", "Request" })
+        foreach (var (button, said) in new[] { ("Share", FacebookManager.SharedText), ("Invite", FacebookManager.InvitedText), ("Request", FacebookManager.RequestedText) })
         {
             session.Click(button);
+            Assert.Equal(said, notice.Value);
         }
 
-        Assert.Equal(3, session.Runtime.Log.Entries.Count(e => e.Message.StartsWith("Nothing opens outside the game in this run; would open https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fsanitron.example%2F", StringComparison.Ordinal)));
+        Assert.Equal(3, opened.Count);
+        Assert.All(opened, page => Assert.StartsWith("https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fsanitron.example%2F", page, StringComparison.Ordinal));
+        Assert.True(session.RunUntil(() => notice.Value == SocialNotice.IdleText, SocialNotice.Seconds + 1));
         var card = session.Named("Friends").GetBehaviour<UiRect>()!.ScreenRect;
         var play = session.Button("Play").UiRect!.ScreenRect;
         Assert.True(card.XMax < play.X || card.YMax < play.Y, $"the card {card} overlaps Play {play}");
+    }
+
+    private sealed class Opener(List<string> opened) : ISystemOpener
+    {
+        public bool Open(string address)
+        {
+            opened.Add(address);
+            return true;
+        }
     }
 
     [Fact]

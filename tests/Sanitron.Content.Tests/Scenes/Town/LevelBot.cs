@@ -57,6 +57,9 @@ public sealed class LevelBot
     /// <summary>How this bot plays.</summary>
     public BotSkill Skill => skill;
 
+    // Where the gun turns: the player's post in the level played.
+    private Vector2 Post => runtime.FindWithTag(Tags.Player)?.Transform.Position ?? Vector2.Zero;
+
     /// <summary>Projectiles fired so far.</summary>
     public int Shots { get; private set; }
 
@@ -145,7 +148,7 @@ public sealed class LevelBot
         var open = people.Where(p => !p.atHome && p.canInfect && p.currentState == PeopleState.DEFAULT
             && !(shotAt.TryGetValue(p, out var at) && clock - at < 1.2f)).ToList();
         var carriers = open.Where(p => p.type is PeopleType.Contacted or PeopleType.Infected)
-            .OrderBy(p => Vector2.Distance(positions[p], TownField.Post));
+            .OrderBy(p => Vector2.Distance(positions[p], Post));
         foreach (var p in carriers)
         {
             var timeLeft = p.MaxContactedLifeTime - p.currentContactedLifeSpan;
@@ -170,7 +173,7 @@ public sealed class LevelBot
     // The aim point that meets the target, or null when it is out of the cone or someone else is in the way.
     private Vector2? Aim(GeneralPeopleBehavior target, Dictionary<GeneralPeopleBehavior, Vector2> positions, Dictionary<GeneralPeopleBehavior, Vector2> velocities, List<GeneralPeopleBehavior> people, float delay)
     {
-        var post = TownField.Post;
+        var post = Post;
         var start = positions.GetValueOrDefault(target, target.Transform.Position);
         var velocity = velocities.GetValueOrDefault(target);
         var t = 0f;

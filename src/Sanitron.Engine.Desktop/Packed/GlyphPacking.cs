@@ -4,65 +4,22 @@ using RayFont = Raylib_cs.Font;
 
 namespace Sanitron.Engine.Desktop;
 
-// Shared texture pages. Under a software renderer every change of texture or shader between two
-// drawings costs real time: the driver validates its state again and bins every later triangle with
-// it. A frame of a level changes them well over a hundred times if each person, building, icon and
-// line of text has a texture of its own and shapes a shader of their own, so there the painter packs
-// the pictures it draws to the window, and the glyphs of its text, into a few shared pages, and draws
-// shapes from a page's white square with the same shader as pictures. The pixels drawn are the same:
-// each picture keeps a border that repeats its edge, as clamping would, and text goes glyph by glyph
-// through the same arithmetic as Raylib's own.
-public sealed partial class RaylibPainter
+/// <summary>
+/// The glyphs of text in the shared pages: a font atlas's glyphs once it has been drawn with in
+/// enough frames to be worth packing (not a size a zooming title passes through), each the first time
+/// it is drawn, and lines drawn glyph by glyph through the same arithmetic as Raylib's DrawTextEx.
+/// </summary>
+internal sealed class GlyphPacking(TexturePages pages) : IDisposable
 {
-    private readonly TexturePages pages = new();
-    private readonly Dictionary<uint, GlyphSet> glyphSets = new();
-    private PageSlot? lastSlot;
-    private uint shapesTexture;
-    private bool paintingLayer;
+    private readonly Dictionary<uint, GlyphSet> sets = new();
 
     /// <summary>
-    /// Whether pictures and text drawn to the window come from shared texture pages (for a software
-    /// renderer; see RaylibPainter.Pages.cs). Off under <see cref="PlainDrawing"/>, and inside layers,
-    /// which are painted once and keep nothing packed.
+    /// Draws a line of text from the pages (whole, or not at all) and answers whether it did;
+    /// <paramref name="lastSlot"/> becomes the last glyph's place.
     /// </summary>
-    public bool PackPictures { get; init; }
-
-    private bool Packing => PackPictures && !PlainDrawing && !paintingLayer;
-
-    // Shapes sample a texture's white pixels; from a page's white square they need no change of
-    // texture or shader next to pictures from that page.
-    private void ReadyForShapes()
+    public bool DrawText(RayFont font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color tint, long frame, ref PageSlot? lastSlot)
     {
-        if (Packing && pages.White(lastSlot) is var (texture, rect))
-        {
-            Ready(DrawMode.Pictures);
-            if (shapesTexture != texture.Id)
-            {
-                Raylib.SetShapesTexture(texture, rect);
-                shapesTexture = texture.Id;
-            }
-
-            return;
-        }
-
-        Ready(DrawMode.Shapes);
-        ResetShapesTexture();
-    }
-
-    private void ResetShapesTexture()
-    {
-        if (shapesTexture != 0)
-        {
-            // An empty texture puts Raylib's own white pixel back.
-            Raylib.SetShapesTexture(default, default);
-            shapesTexture = 0;
-        }
-    }
-
-    // Draws a line of text from the pages, or answers false (nothing drawn) when it cannot be.
-    private bool DrawPackedText(RayFont font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color tint)
-    {
-        if (!Packing || !FontSet.IsAtlas(font) || GlyphsOf(font) is not GlyphSet set)
+        if (!FontSet.IsAtlas(font) || SetOf(font, frame) is not GlyphSet set)
         {
             return false;
         }
@@ -125,19 +82,50 @@ public sealed partial class RaylibPainter
         return true;
     }
 
-    // The font's glyphs in the pages, once it has been drawn with in enough frames to be worth
-    // packing (not a size a zooming title passes through); null while they are not.
-    private GlyphSet? GlyphsOf(RayFont font)
+    /// <summary>Once a sweep: the copies of atlases read back for glyphs that have all been packed since; answers whether any went.</summary>
+    public bool LetGoOfReadings(long frame)
+    {
+        var freed = false;
+        foreach (var set in sets.Values)
+        {
+            freed |= set.LetGoOfReading(frame - GlyphSet.ReadingKeptFrames);
+        }
+
+        return freed;
+    }
+
+    /// <summary>An atlas is unloaded: its glyphs in the pages go with it (a later atlas may get its texture's id).</summary>
+    public void Drop(RayFont font)
+    {
+        if (sets.Remove(font.Texture.Id, out var set))
+        {
+            pages.Release(set.Claim);
+            set.LetGoOfReading(long.MaxValue);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var set in sets.Values)
+        {
+            set.LetGoOfReading(long.MaxValue);
+        }
+
+        sets.Clear();
+    }
+
+    // The font's glyphs, once it has been drawn with in enough frames; null while they are not packed.
+    private GlyphSet? SetOf(RayFont font, long frame)
     {
         if (font.BaseSize > GlyphSet.LargestPackedSize)
         {
             return null;
         }
 
-        if (!glyphSets.TryGetValue(font.Texture.Id, out var set))
+        if (!sets.TryGetValue(font.Texture.Id, out var set))
         {
             set = new GlyphSet(font);
-            glyphSets[font.Texture.Id] = set;
+            sets[font.Texture.Id] = set;
         }
 
         if (set.LastUsed != frame)
@@ -153,53 +141,6 @@ public sealed partial class RaylibPainter
         }
 
         return !set.Failed && set.FramesUsed >= GlyphSet.FramesBeforePacking ? set : null;
-    }
-
-    // Once a sweep: the copies of atlases read back for glyphs that have all been packed since.
-    private bool LetGoOfGlyphReadings()
-    {
-        var freed = false;
-        foreach (var set in glyphSets.Values)
-        {
-            freed |= set.LetGoOfReading(frame - GlyphSet.ReadingKeptFrames);
-        }
-
-        return freed;
-    }
-
-    // FontSet unloads an atlas: its glyphs in the pages go with it (a later atlas may get its texture's id).
-    private void DropGlyphs(RayFont font)
-    {
-        if (glyphSets.Remove(font.Texture.Id, out var set))
-        {
-            pages.Release(set.Claim);
-            set.LetGoOfReading(long.MaxValue);
-        }
-    }
-
-    private bool LetGoOfIdlePages(long drawnSince)
-    {
-        if (!pages.LetGoOfIdle(drawnSince))
-        {
-            return false;
-        }
-
-        // The dropped page may have been the one shapes sample.
-        ResetShapesTexture();
-        lastSlot = null;
-        return true;
-    }
-
-    private void DisposePages()
-    {
-        ResetShapesTexture();
-        foreach (var set in glyphSets.Values)
-        {
-            set.LetGoOfReading(long.MaxValue);
-        }
-
-        glyphSets.Clear();
-        pages.Dispose();
     }
 
     // One font atlas's glyphs in the pages, each packed the first time it is drawn: its rectangle and

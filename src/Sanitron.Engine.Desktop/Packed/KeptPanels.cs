@@ -1,45 +1,52 @@
 using System.Numerics;
 using Raylib_cs;
-using Sanitron.Engine;
 using EngineColor = Sanitron.Engine.Color;
 
 namespace Sanitron.Engine.Desktop;
 
-// Panels kept as pictures. The HUD's panels and buttons are a shadow, a fill and an outline each,
-// blended over the town one after another; under a software renderer blending that many pixels two
-// or three times is a large part of a frame. A panel drawn the same way (size, colours and place
-// within its pixel) for a while is painted once into a picture that holds all three already blended
-// together, and that picture is drawn instead, in one pass. Blending in one step instead of three
-// rounds some pixels one level differently; it looks the same.
-public sealed partial class RaylibPainter
+/// <summary>
+/// Panels kept as pictures. The HUD's panels and buttons are a shadow, a fill and an outline each,
+/// blended over the town one after another; under a software renderer blending that many pixels two
+/// or three times is a large part of a frame. A panel drawn the same way (size, colours and place
+/// within its pixel) for a while is painted once into a picture that holds all three already blended
+/// together, and that picture is drawn instead, in one pass. Blending in one step instead of three
+/// rounds some pixels one level differently; it looks the same.
+/// </summary>
+internal sealed class KeptPanels(TexturePages pages) : IDisposable
 {
-    /// <summary>How many frames a panel is drawn the same way before it is kept as a picture.</summary>
-    public const int FramesBeforeKeepingPanel = 30;
-
     // OpenGL blend factors for painting a panel's parts into its picture with the alpha accumulated,
     // so that the picture, drawn with ordinary blending, gives what the parts would have given.
+    private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     // Bigger panels (a veil over the whole window) are drawn as they are rather than kept.
     private const int LargestKeptPanel = 1 << 18;
 
     private readonly Dictionary<PanelKey, Panel> panels = new();
+    private readonly List<Texture2D> own = new();
 
-    /// <inheritdoc />
-    public void DrawPanel(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
+    /// <summary>The textures of kept panels too wide for a page: their count and bytes.</summary>
+    public (int Count, long Bytes) OwnTextures => (own.Count, own.Sum(RenderTargets.Bytes));
+
+    /// <summary>
+    /// Draws the panel as its kept picture and answers true, or answers false having drawn nothing
+    /// (not kept, or not yet); <paramref name="lastSlot"/> becomes the picture's place in the pages.
+    /// </summary>
+    public bool Draw(IOffscreenCanvas canvas, in PanelLook look, long frame, ref PageSlot? lastSlot)
     {
-        if (!Packing || rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > LargestKeptPanel)
+        var rect = look.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > LargestKeptPanel)
         {
-            DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
-            return;
+            return false;
         }
 
-        var (x, y, w, h) = PixelBounds(shadow.A > 0 ? Union(rect, shadowRect) : rect);
+        var (x, y, w, h) = RenderTargets.PixelBounds(look.Shadow.A > 0 ? Union(rect, look.ShadowRect) : rect);
         var key = new PanelKey(
             rect with { X = rect.X - x, Y = rect.Y - y },
-            shadowRect with { X = shadowRect.X - x, Y = shadowRect.Y - y },
-            Pack(fill), Pack(shadow), Pack(outlineColor), cornerRadius, outline, w, h);
+            look.ShadowRect with { X = look.ShadowRect.X - x, Y = look.ShadowRect.Y - y },
+            Pack(look.Fill), Pack(look.Shadow), Pack(look.OutlineColor), look.CornerRadius, look.Outline, w, h);
         if (!panels.TryGetValue(key, out var panel))
         {
             panel = new Panel();
@@ -52,9 +59,9 @@ public sealed partial class RaylibPainter
             panel.Frames++;
         }
 
-        if (panel.Picture is null && !panel.Failed && panel.Frames >= FramesBeforeKeepingPanel)
+        if (panel.Picture is null && !panel.Failed && panel.Frames >= RaylibPainter.FramesBeforeKeepingPanel)
         {
-            Keep(panel, key, x, y, rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+            Keep(canvas, panel, look, x, y, w, h, frame);
         }
 
         if (panel.Picture is { } picture && (picture.Claim is null || !picture.Claim.Released))
@@ -65,9 +72,8 @@ public sealed partial class RaylibPainter
                 lastSlot = claim.Slots[0];
             }
 
-            Ready(DrawMode.Pictures);
-            Raylib.DrawTexturePro(picture.Texture, new Rectangle(picture.Corner.X, picture.Corner.Y, w, h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            return;
+            canvas.DrawTexture(picture.Texture, new Rectangle(picture.Corner.X, picture.Corner.Y, w, h), new Rectangle(x, y, w, h));
+            return true;
         }
 
         if (panel.Picture is not null)
@@ -77,34 +83,51 @@ public sealed partial class RaylibPainter
             panel.Frames = 0;
         }
 
-        DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+        return false;
     }
 
-    private void DrawPanelParts(Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor) =>
-        IPainter.DrawPanelParts(this, rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
-
-    private void Keep(Panel panel, PanelKey key, int x, int y, Rect rect, EngineColor fill, float cornerRadius, Rect shadowRect, EngineColor shadow, float outline, EngineColor outlineColor)
+    /// <summary>Once a sweep: panels not drawn for a while go, with their pictures.</summary>
+    public void LetGoOfIdle(long frame)
     {
-        var (w, h) = (key.Width, key.Height);
-        var target = LoadColourTarget(w, h);
+        foreach (var (key, panel) in panels.ToArray())
+        {
+            if (frame - panel.LastUsed > RaylibPainter.TextureIdleFrames)
+            {
+                panels.Remove(key);
+                Forget(panel);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var panel in panels.Values)
+        {
+            Forget(panel);
+        }
+
+        panels.Clear();
+    }
+
+    private void Keep(IOffscreenCanvas canvas, Panel panel, PanelLook look, int x, int y, int w, int h, long frame)
+    {
+        var target = RenderTargets.LoadColourOnly(w, h);
         if (target.Id == 0)
         {
             panel.Failed = true;
             return;
         }
 
-        // The frame's clear, if it is still due, belongs to the window, not to the picture.
-        ClearNow();
         byte[] pixels;
         try
         {
             // Colours blend as usual while the alpha adds up: the picture holds the parts blended
             // together, its colours multiplied by its alpha.
-            PaintInto(new Layer(target, w, h), x, y, _ =>
+            canvas.PaintOffscreen(target, x, y, painter =>
             {
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
                 Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                DrawPanelParts(rect, fill, cornerRadius, shadowRect, shadow, outline, outlineColor);
+                look.DrawParts(painter);
                 Raylib.EndBlendMode();
             });
             pixels = ReadStraightAlpha(target.Texture, w, h);
@@ -128,7 +151,7 @@ public sealed partial class RaylibPainter
         else
         {
             // Too big for a page (a bar across the window): a texture of its own.
-            panel.Picture = new PanelPicture(UploadPicture(pixels, w, h), Vector2.Zero, null);
+            panel.Picture = new PanelPicture(Upload(pixels, w, h), Vector2.Zero, null);
         }
     }
 
@@ -174,7 +197,7 @@ public sealed partial class RaylibPainter
         }
     }
 
-    private unsafe Texture2D UploadPicture(byte[] pixels, int w, int h)
+    private unsafe Texture2D Upload(byte[] pixels, int w, int h)
     {
         Texture2D texture;
         fixed (byte* p = pixels)
@@ -184,36 +207,16 @@ public sealed partial class RaylibPainter
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        uploaded.Add(texture);
+        own.Add(texture);
         return texture;
-    }
-
-    // Once a sweep: panels not drawn for TextureIdleFrames go, with their pictures.
-    private void LetGoOfIdlePanels()
-    {
-        List<PanelKey>? idle = null;
-        foreach (var (key, panel) in panels)
-        {
-            if (frame - panel.LastUsed > TextureIdleFrames)
-            {
-                (idle ??= new()).Add(key);
-            }
-        }
-
-        foreach (var key in idle ?? [])
-        {
-            if (panels.Remove(key, out var panel))
-            {
-                Forget(panel);
-            }
-        }
     }
 
     private void Forget(Panel panel)
     {
-        if (panel.Picture is { Claim: null } own)
+        if (panel.Picture is { Claim: null } picture)
         {
-            Unload(own.Texture);
+            own.Remove(picture.Texture);
+            Raylib.UnloadTexture(picture.Texture);
         }
         else if (panel.Picture?.Claim is { } claim)
         {
@@ -221,16 +224,6 @@ public sealed partial class RaylibPainter
         }
 
         panel.Picture = null;
-    }
-
-    private void DisposePanels()
-    {
-        foreach (var panel in panels.Values)
-        {
-            Forget(panel);
-        }
-
-        panels.Clear();
     }
 
     private static Rect Union(Rect a, Rect b)

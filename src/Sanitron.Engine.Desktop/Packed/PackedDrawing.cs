@@ -1,0 +1,139 @@
+using System.Numerics;
+using Raylib_cs;
+using RayFont = Raylib_cs.Font;
+
+namespace Sanitron.Engine.Desktop;
+
+/// <summary>
+/// The software renderer's drawing from shared pages (see <see cref="IPackedDrawing"/>): the pages
+/// themselves, the sprites packed into them, the glyphs of text (<see cref="GlyphPacking"/>) and the
+/// kept panels (<see cref="KeptPanels"/>), with one frame count for what goes undrawn.
+/// </summary>
+internal sealed class PackedDrawing : IPackedDrawing
+{
+    private readonly TexturePages pages = new();
+    private readonly Dictionary<Sprite, PageClaim> sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly GlyphPacking glyphs;
+    private readonly KeptPanels panels;
+    private PageSlot? lastSlot;
+    private uint shapesTexture;
+    private long frame;
+
+    public PackedDrawing()
+    {
+        glyphs = new GlyphPacking(pages);
+        panels = new KeptPanels(pages);
+    }
+
+    public int SpritesLetGo { get; private set; }
+
+    public (int Pages, long PageBytes, int Own, long OwnBytes) Memory
+    {
+        get
+        {
+            var (count, bytes) = pages.Memory;
+            var (own, ownBytes) = panels.OwnTextures;
+            return (count, bytes, own, ownBytes);
+        }
+    }
+
+    // Shapes sample a texture's white pixels; from a page's white square they need no change of
+    // texture or shader next to pictures from that page (the one drawn from last, if it can).
+    public bool ShapesFromPage()
+    {
+        if (pages.White(lastSlot) is not var (texture, rect))
+        {
+            return false;
+        }
+
+        if (shapesTexture != texture.Id)
+        {
+            Raylib.SetShapesTexture(texture, rect);
+            shapesTexture = texture.Id;
+        }
+
+        return true;
+    }
+
+    public void ShapesPlain()
+    {
+        if (shapesTexture != 0)
+        {
+            // An empty texture puts Raylib's own white pixel back.
+            Raylib.SetShapesTexture(default, default);
+            shapesTexture = 0;
+        }
+    }
+
+    public PageSlot? Place(Sprite sprite)
+    {
+        if (!TexturePages.Fits(sprite.Width, sprite.Height))
+        {
+            return null;
+        }
+
+        if (!sprites.TryGetValue(sprite, out var claim) || claim.Released)
+        {
+            claim = new PageClaim();
+            var pixels = sprite.EdgesBled ? sprite.Rgba : AlphaBleed.Apply(sprite.Rgba, sprite.Width, sprite.Height);
+            if (pages.Add(claim, pixels, sprite.Width, sprite.Height) is null)
+            {
+                sprites.Remove(sprite);
+                return null;
+            }
+
+            sprites[sprite] = claim;
+            sprite.ReleasePixels();
+        }
+
+        claim.LastDrawn = frame;
+        lastSlot = claim.Slots[0];
+        return lastSlot;
+    }
+
+    public bool DrawText(RayFont font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color tint) =>
+        glyphs.DrawText(font, line, position, size, spacing, tint, frame, ref lastSlot);
+
+    public bool DrawPanel(IOffscreenCanvas canvas, in PanelLook look) => panels.Draw(canvas, look, frame, ref lastSlot);
+
+    public void FontUnloaded(RayFont font) => glyphs.Drop(font);
+
+    public bool EndFrame()
+    {
+        frame++;
+        if (frame % RaylibPainter.TextureSweepFrames != 0)
+        {
+            return false;
+        }
+
+        panels.LetGoOfIdle(frame);
+        foreach (var (sprite, claim) in sprites.ToArray())
+        {
+            var idle = frame - claim.LastDrawn > RaylibPainter.TextureIdleFrames;
+            if (idle || claim.Released)
+            {
+                sprites.Remove(sprite);
+                SpritesLetGo += idle ? 1 : 0;
+            }
+        }
+
+        var dropped = pages.LetGoOfIdle(frame - RaylibPainter.TextureIdleFrames);
+        if (dropped)
+        {
+            // The dropped page may have been the one shapes sample.
+            ShapesPlain();
+            lastSlot = null;
+        }
+
+        return glyphs.LetGoOfReadings(frame) | dropped;
+    }
+
+    public void Dispose()
+    {
+        ShapesPlain();
+        panels.Dispose();
+        glyphs.Dispose();
+        sprites.Clear();
+        pages.Dispose();
+    }
+}
