@@ -55,7 +55,7 @@ public static class TownDrafts
         {
             x = 0f,
             y = 1f,
-            destination = new TownPoint(0f, 0.55f),
+            destination = new TownPoint(0f, -0.45f),
             canInfectedByExposed = true,
             canInfectedByInfected = true,
             maxDisinfectionTime = 10f,

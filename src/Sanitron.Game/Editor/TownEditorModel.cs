@@ -121,7 +121,7 @@ public sealed class TownEditorModel
                 break;
             case TownPieceKind.Shop:
                 yield return Town.shops[piece.Index].Position;
-                yield return Town.shops[piece.Index].destination.Vector;
+                yield return Town.shops[piece.Index].Destination;
                 break;
             case TownPieceKind.Hospital:
                 yield return Town.hospital.Vector;
@@ -159,7 +159,7 @@ public sealed class TownEditorModel
                     {
                         x = p.X,
                         y = p.Y,
-                        destination = new TownPoint(p.X, p.Y - DestinationGap),
+                        destination = new TownPoint(0f, -DestinationGap),
                         canInfectedByExposed = like?.canInfectedByExposed ?? true,
                         canInfectedByInfected = like?.canInfectedByInfected ?? true,
                         maxDisinfectionTime = like?.maxDisinfectionTime ?? 10f,
@@ -193,7 +193,7 @@ public sealed class TownEditorModel
         return false;
     }
 
-    /// <summary>Moves a building to the grid point nearest <paramref name="to"/> (a shop's destination moves with it).</summary>
+    /// <summary>Moves a building to the grid point nearest <paramref name="to"/> (a shop's destination, kept beside its counter, with it).</summary>
     public bool Move(TownPieceRef piece, Vector2 to)
     {
         if (!Exists(piece))
@@ -261,9 +261,8 @@ public sealed class TownEditorModel
                 return Change("The shop turned", l =>
                 {
                     var shop = l.Town.shops[piece.Index];
-                    var d = shop.destination.Vector - shop.Position;
-                    var turned = new Vector2(-d.Y, d.X);
-                    l.Town.shops[piece.Index] = shop with { destination = TownPoint.Of(shop.Position + turned) };
+                    var d = shop.destination.Vector;
+                    l.Town.shops[piece.Index] = shop with { destination = new TownPoint(-d.Y, d.X) };
                     return piece;
                 });
             case TownPieceKind.Home:
@@ -448,9 +447,7 @@ public sealed class TownEditorModel
                 town.homes[piece.Index] = town.homes[piece.Index] with { x = p.X, y = p.Y };
                 break;
             case TownPieceKind.Shop:
-                var shop = town.shops[piece.Index];
-                var offset = shop.destination.Vector - shop.Position;
-                town.shops[piece.Index] = shop with { x = p.X, y = p.Y, destination = TownPoint.Of(p + offset) };
+                town.shops[piece.Index] = town.shops[piece.Index] with { x = p.X, y = p.Y };
                 break;
             case TownPieceKind.Hospital:
                 town.hospital = TownPoint.Of(p);

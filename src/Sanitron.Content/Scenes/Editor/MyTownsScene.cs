@@ -63,7 +63,7 @@ public static class MyTownsScene
         private TownLibrary? Library => game.customTowns.Library;
 
         /// <summary>Called by the runtime: lists the towns.</summary>
-        protected internal override void Start() => Reload();
+        protected override void Start() => Reload();
 
         private void Reload()
         {
@@ -103,12 +103,12 @@ public static class MyTownsScene
                 UiFactory.CreateText(rows, "Page", string.Create(CultureInfo.InvariantCulture, $"Page {page + 1} of {pages}"), 20, FontStyle.Bold, new Vector2(240, 30), new Vector2(0, 236));
                 if (page > 0)
                 {
-                    Small(rows, "Previous page", "\u25C0 Previous", new Vector2(-240, 236), () => Turn(-1), 160);
+                    Small(rows, "Previous page", "\u2190 Previous", new Vector2(-240, 236), () => Turn(-1), 160);
                 }
 
                 if (page < pages - 1)
                 {
-                    Small(rows, "Next page", "Next \u25B6", new Vector2(240, 236), () => Turn(1), 160);
+                    Small(rows, "Next page", "Next \u2192", new Vector2(240, 236), () => Turn(1), 160);
                 }
             }
         }

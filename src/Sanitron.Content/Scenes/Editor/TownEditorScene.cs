@@ -175,10 +175,10 @@ public static class TownEditorScene
             Heading(page, "The selected building", -104);
             Small(page, "Next", "Select next", new Vector2(-94, -66), SelectNext, 176);
             Small(page, "Turn", "Turn (R)", new Vector2(94, -66), () => Selected(view.Model.Turn), 176);
-            Small(page, "Left", "\u25C0", new Vector2(-150, -16), () => Selected(p => view.Model.Nudge(p, -1, 0)), 64);
-            Small(page, "Up", "\u25B2", new Vector2(-80, -16), () => Selected(p => view.Model.Nudge(p, 0, 1)), 64);
-            Small(page, "Down", "\u25BC", new Vector2(-10, -16), () => Selected(p => view.Model.Nudge(p, 0, -1)), 64);
-            Small(page, "Right", "\u25B6", new Vector2(60, -16), () => Selected(p => view.Model.Nudge(p, 1, 0)), 64);
+            Small(page, "Left", "\u2190", new Vector2(-150, -16), () => Selected(p => view.Model.Nudge(p, -1, 0)), 64);
+            Small(page, "Up", "\u2191", new Vector2(-80, -16), () => Selected(p => view.Model.Nudge(p, 0, 1)), 64);
+            Small(page, "Down", "\u2193", new Vector2(-10, -16), () => Selected(p => view.Model.Nudge(p, 0, -1)), 64);
+            Small(page, "Right", "\u2192", new Vector2(60, -16), () => Selected(p => view.Model.Nudge(p, 1, 0)), 64);
             Small(page, "Delete", "Delete", new Vector2(146, -16), () => Selected(view.Model.Delete), 92, UiTheme.Magenta);
             var info = UiFactory.CreateText(page, "About", string.Empty, 16, FontStyle.Regular, new Vector2(370, 96), new Vector2(0, 56));
             info.Wrap = true;

@@ -37,10 +37,10 @@ public sealed class TownEditorView : Behaviour
     public event Action? Changed;
 
     /// <summary>Called by the runtime: draws the draft.</summary>
-    protected internal override void Start() => Redraw();
+    protected override void Start() => Redraw();
 
     /// <summary>Called by the runtime: the pointer and the keys, then a redraw when the draft changed.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         Keys();
         Pointer();
@@ -211,7 +211,7 @@ public sealed class TownEditorView : Behaviour
             if (piece.Kind == TownPieceKind.Shop)
             {
                 var mark = Runtime.CreateObject("Destination", pieces);
-                mark.Transform.Position = town.shops[piece.Index].destination.Vector;
+                mark.Transform.Position = town.shops[piece.Index].Destination;
                 mark.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination });
             }
 
