@@ -23,6 +23,7 @@ public static class SceneCatalog
         LevelScenes.Register(runtime);
         MenuScenes.Register(runtime, () => TownArt.Library);
         EditorScenes.Register(runtime, () => TownArt.Library);
+        OutbreakScenes.Register(runtime, () => TownArt.Library);
     }
 
     /// <summary>

@@ -23,4 +23,13 @@ public static class SceneNames
 
     /// <summary>The scene that plays one of the player's towns.</summary>
     public const string CustomTown = "CustomTown";
+
+    /// <summary>The endless mode's town.</summary>
+    public const string Outbreak = "Outbreak";
+
+    /// <summary>The endless mode's menu: new town, daily town and the table of best runs.</summary>
+    public const string OutbreakMenu = "outbreakmenu";
+
+    /// <summary>The endless mode's result screen.</summary>
+    public const string OutbreakResult = "outbreakresult";
 }

@@ -21,6 +21,7 @@ public static class SaveMapping
                 .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
             Towns = CaptureTowns(game.customTowns),
+            Outbreak = Capture(game.outbreakRecords),
         };
     }
 
@@ -56,6 +57,11 @@ public static class SaveMapping
                 BestWinScore = town.BestWinScore ?? 0,
                 BestWinTime = town.BestWinTime ?? 0f,
             };
+        }
+
+        if (state.Outbreak is OutbreakSave outbreak)
+        {
+            game.outbreakRecords.Restore((outbreak.Best ?? []).Select(Run).OfType<OutbreakRun>(), outbreak.DailyBest is { } daily ? Run(daily) : null);
         }
 
         foreach (var level in game.levelConfigurationSystems)
@@ -166,6 +172,27 @@ public static class SaveMapping
         l.lifeSavedInLastTime = s.LifeSavedInLastTime ?? l.lifeSavedInLastTime;
         l.lifeSavedInTotal = s.LifeSavedInTotal ?? l.lifeSavedInTotal;
     }
+
+    private static OutbreakSave? Capture(OutbreakRecords records) =>
+        records.Best.Count == 0 && records.DailyBest is null
+            ? null
+            : new OutbreakSave { Best = [.. records.Best.Select(Capture)], DailyBest = records.DailyBest is { } daily ? Capture(daily) : null };
+
+    private static OutbreakRunSave Capture(OutbreakRun run) => new()
+    {
+        Score = run.Score,
+        Waves = run.Waves,
+        Seconds = Finite(run.Seconds),
+        Date = run.Date,
+        Seed = run.Seed,
+        Daily = run.Daily,
+    };
+
+    // A kept run whole, or nothing: one with a value missing is no run.
+    private static OutbreakRun? Run(OutbreakRunSave s) =>
+        s is { Score: int score, Waves: int waves, Seconds: float seconds, Date: DateTime date, Seed: int seed }
+            ? new OutbreakRun(score, waves, seconds, DateTime.SpecifyKind(date, DateTimeKind.Utc), seed, s.Daily ?? false)
+            : null;
 
     private static SettingsSave? CaptureSettings(AudioManager? audio, WindowState? window)
     {
