@@ -38,6 +38,11 @@ public static class EditorScenes
         // Each play starts from the town as written: the last play's results stay out of it.
         var play = towns.Playing with { Level = TownDrafts.Copy(towns.Playing.Level) };
         towns.Playing = play;
+
+        // A player's town has no place in the level list (its file's index and lock mean nothing):
+        // it goes by its name, as the endless mode does.
+        play.Level.Configuration.levelIndex = -1;
+        play.Level.Configuration.isUnlocked = true;
         game.currentLevelConfig = play.Level.Configuration;
         game.nextLevelConfig = null;
         LevelScenes.Build(runtime, play.Level.Town, play.Level.Configuration);

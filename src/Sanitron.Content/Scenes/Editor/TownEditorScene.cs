@@ -221,10 +221,13 @@ public static class TownEditorScene
 
         private void MeasuresPage(SceneObject page)
         {
-            var y = -196f;
+            Heading(page, "Offered", -196);
+            Column(page, "Rounds", 4);
+            Column(page, "Lasts", 128);
+            var y = -160f;
             foreach (var (measure, rounds, lasts) in TownNumbers.Measures)
             {
-                var toggle = UiFactory.CreateToggle(page, measure.Intro.Title, measure.Intro.Title, new Vector2(110, 34), new Vector2(-132, y + 6));
+                var toggle = UiFactory.CreateToggle(page, measure.Intro.Title, measure.Intro.Title, new Vector2(132, 34), new Vector2(-124, y + 6));
                 toggle.ValueChanged += on => Do(() => view.Model.Set(rounds, on ? Math.Max(TownNumbers.OfferedRounds, 1) : 0));
                 offered.Add((measure, toggle));
                 Compact(page, rounds, new Vector2(4, y), "rounds");
@@ -250,6 +253,12 @@ public static class TownEditorScene
             var slider = UiFactory.CreateSlider(page, number.Label + " slider", new Vector2(112, 18), at + new Vector2(0, 12), 0, number.Steps, 0, wholeNumbers: true);
             slider.ValueChanged += v => Do(() => view.Model.Set(number, number.Min + (v * number.Step)));
             numbers.Add((number with { Label = caption }, slider, value));
+        }
+
+        private static void Column(SceneObject page, string text, float x)
+        {
+            var heading = UiFactory.CreateText(page, text, text, 16, FontStyle.Bold, new Vector2(112, 22), new Vector2(x, -196));
+            heading.Color = UiTheme.Ink.WithAlpha(0.7f);
         }
 
         private static void Heading(SceneObject page, string text, float y)
