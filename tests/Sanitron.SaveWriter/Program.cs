@@ -70,6 +70,8 @@ public static class SaveSamples
             LifeSavedInLastTime = i,
             LifeSavedInTotal = n + i,
             TimesPlayed = n + 2 * i,
+            BestWinScore = n * 15 + i,
+            BestWinTime = n + 3 * i,
         })).ToDictionary(x => x.name, x => x.level),
         Settings = new SettingsSave
         {

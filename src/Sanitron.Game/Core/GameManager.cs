@@ -74,6 +74,27 @@ public class GameManager : Behaviour
         timesPlayed[level.levelName] = TimesPlayed(level.levelName) + 1;
     }
 
+    /// <summary>
+    /// Each level's best win, by levelName: the highest score of a won play (a shorter time breaks a
+    /// tie), with that play's seconds. Written on wins only, so a lost play's score never shows as a
+    /// win; kept between runs with the rest of the progress. A level never won has none.
+    /// </summary>
+    public Dictionary<string, BestWin> bestWins = new(StringComparer.Ordinal);
+
+    /// <summary>The best win of the level named, or null before its first win.</summary>
+    public BestWin? BestWinOf(string levelName) => bestWins.TryGetValue(levelName, out var best) ? best : null;
+
+    /// <summary>Keeps a won play as the level's best win when it beats the one kept. Called by the level manager on a win.</summary>
+    public void RecordWin(LevelConfigurationSystem level, int score, int seconds)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var won = new BestWin(score, seconds);
+        if (BestWinOf(level.levelName) is not BestWin kept || won.Beats(kept))
+        {
+            bestWins[level.levelName] = won;
+        }
+    }
+
     internal static GameManager? Live => Instance is { IsDestroyed: false } live ? live : null;
 
     /// <summary>

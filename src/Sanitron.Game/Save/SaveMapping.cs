@@ -18,7 +18,7 @@ public static class SaveMapping
             Levels = game.levelConfigurationSystems
                 .Where(l => l is not null)
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key)), StringComparer.Ordinal),
+                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
         };
     }
@@ -41,6 +41,11 @@ public static class SaveMapping
                 if (kept.TimesPlayed is int plays)
                 {
                     game.timesPlayed[level.levelName] = plays;
+                }
+
+                if (kept is { BestWinScore: int score, BestWinTime: int seconds })
+                {
+                    game.bestWins[level.levelName] = new BestWin(score, seconds);
                 }
             }
         }
@@ -123,7 +128,7 @@ public static class SaveMapping
         p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
     }
 
-    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed) => new()
+    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed, BestWin? best) => new()
     {
         IsUnlocked = l.isUnlocked,
         IsLevelCompleted = l.isLevelCompleted,
@@ -134,6 +139,8 @@ public static class SaveMapping
         LifeSavedInLastTime = l.lifeSavedInLastTime,
         LifeSavedInTotal = l.lifeSavedInTotal,
         TimesPlayed = timesPlayed,
+        BestWinScore = best?.Score,
+        BestWinTime = best?.Seconds,
     };
 
     private static void Apply(LevelSave s, LevelConfigurationSystem l)

@@ -159,7 +159,23 @@ public static class SaveReader
         TotalPlayTime = Seconds(p.TotalPlayTime, "the total play time", leftOut),
     };
 
-    private static LevelSave Checked(string level, LevelSave l, List<string> leftOut) => l with
+    private static LevelSave Checked(string level, LevelSave l, List<string> leftOut)
+    {
+        var winScore = Count(l.BestWinScore, $"{level}'s best win score", leftOut);
+        var winTime = Count(l.BestWinTime, $"{level}'s best win time", leftOut);
+
+        // A best win is kept whole or not at all.
+        if ((winScore is null) != (winTime is null))
+        {
+            leftOut.Add($"{level}'s best win (its score and its time go together)");
+            winScore = null;
+            winTime = null;
+        }
+
+        return CheckedCounts(level, l with { BestWinScore = winScore, BestWinTime = winTime }, leftOut);
+    }
+
+    private static LevelSave CheckedCounts(string level, LevelSave l, List<string> leftOut) => l with
     {
         LastScore = Count(l.LastScore, $"{level}'s last score", leftOut),
         BestScoreOfComplete = Count(l.BestScoreOfComplete, $"{level}'s best score", leftOut),

@@ -127,6 +127,12 @@ public sealed record LevelSave
 
     /// <summary>Finished plays, won or lost.</summary>
     public int? TimesPlayed { get; init; }
+
+    /// <summary>Score of the best won play; absent before the first win (and in saves older than it).</summary>
+    public int? BestWinScore { get; init; }
+
+    /// <summary>Seconds (rounded up) of the best won play; kept together with <see cref="BestWinScore"/>.</summary>
+    public int? BestWinTime { get; init; }
 }
 
 /// <summary>The player's settings: the three category volumes, muting and the window.</summary>

@@ -29,8 +29,17 @@ public partial class LevelWinLost : Behaviour
     /// <summary>Score of the game just played; designer-set.</summary>
     public Text? textScore;
 
-    /// <summary>Best score of the level; designer-set.</summary>
+    /// <summary>Best score of the level, of any play won or lost; designer-set.</summary>
     public Text? textBestScore;
+
+    /// <summary>Score of the level's best win ("–" before the first); designer-set.</summary>
+    public Text? textBestWin;
+
+    /// <summary>Play time of the level's best win, or that there is none yet; designer-set.</summary>
+    public Text? textBestWinTime;
+
+    /// <summary>What the best win's time line says before the level's first win.</summary>
+    public const string NoWinYet = "no win yet";
 
     /// <summary>The title ("You won" / "You MISSED"); designer-set.</summary>
     public Text? mainTitle;
@@ -118,6 +127,10 @@ public partial class LevelWinLost : Behaviour
         {
             textScore.Value = config.lastScore.ToString(CultureInfo.InvariantCulture);
         }
+
+        var best = game.BestWinOf(config.levelName);
+        Labels.Write(textBestWin, best is BestWin b ? b.Score.ToString(CultureInfo.InvariantCulture) : NoFigure);
+        Labels.Write(textBestWinTime, best is BestWin t ? "in " + LineChart.Clock(t.Seconds) : NoWinYet);
 
         // A lost play earns no marks, as the level list shows none for a level never won.
         Marks.Show(toggleOne, toggleTwo, toggelThree, won ? ScoreCalc.getPercentValueOfScale(config, true) : 0f);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sanitron.Engine;
 
 namespace Sanitron.Game;
 
@@ -74,4 +75,40 @@ public static class TownNews
     }
 
     private static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// Keeps a ticker's news true: composes it when the ticker starts and again the moment the progress
+/// is reset, so the menu never goes on showing scores that are gone. Put beside the ticker's <see cref="Marquee"/>.
+/// </summary>
+public sealed class TownNewsFeed : Behaviour
+{
+    /// <summary>The ticker written; designer-set.</summary>
+    public Marquee? marquee;
+
+    private ProgressKeeper? keeper;
+
+    /// <summary>Writes the news as the game stands now.</summary>
+    public void Refresh() => marquee?.ShowMessage(TownNews.Compose(GameManager.Live));
+
+    /// <summary>Called by the engine when the behaviour comes alive: writes the news and listens for a reset.</summary>
+    protected override void OnEnable()
+    {
+        Refresh();
+        keeper = ProgressKeeper.Of(Runtime);
+        if (keeper is not null)
+        {
+            keeper.ProgressReset += Refresh;
+        }
+    }
+
+    /// <summary>Called by the engine when the behaviour goes: stops listening.</summary>
+    protected override void OnDisable()
+    {
+        if (keeper is not null)
+        {
+            keeper.ProgressReset -= Refresh;
+            keeper = null;
+        }
+    }
 }

@@ -155,6 +155,7 @@ public partial class LevelManager
         if (game is not null)
         {
             game.CountPlay(config);
+            game.RecordWin(config, config.lastScore, config.lastPlayTime);
             game.WonLastLevel = true;
             Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);
         }

@@ -117,8 +117,8 @@ public sealed class SaveStoreTests : IDisposable
         },
         {
             "values out of range",
-            """{ "formatVersion": 1, "profile": { "totalScore": 5, "totalPlayTime": -3 }, "levels": { "Level2": { "isUnlocked": true, "lastScore": -40 } }, "settings": { "musicVolume": 7, "effectsVolume": 0.5, "windowWidth": 20, "windowHeight": 600 } }""",
-            "the total play time (-3 is out of range)|Level2's last score (-40 is out of range)|the music volume (7 is out of range)|the window width (20 is out of range)"
+            """{ "formatVersion": 1, "profile": { "totalScore": 5, "totalPlayTime": -3 }, "levels": { "Level2": { "isUnlocked": true, "lastScore": -40, "bestWinScore": 80 } }, "settings": { "musicVolume": 7, "effectsVolume": 0.5, "windowWidth": 20, "windowHeight": 600 } }""",
+            "the total play time (-3 is out of range)|Level2's last score (-40 is out of range)|Level2's best win (its score and its time go together)|the music volume (7 is out of range)|the window width (20 is out of range)"
         },
     };
 
@@ -137,6 +137,7 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Contains(state.Profile?.TotalScore, new int?[] { 5, null });
         Assert.Null(state.Profile?.TotalPlayTime);
         Assert.Null(state.Levels["Level2"].LastScore);
+        Assert.Null(state.Levels["Level2"].BestWinScore);
         Assert.Null(state.Settings?.MusicVolume);
         Assert.Null(state.Settings?.WindowWidth);
         Assert.Null(state.Settings?.WindowHeight);
@@ -159,6 +160,34 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Contains(keptAs, loaded.Notice);
         Assert.Equal(backup, File.ReadAllText(Path.Combine(folder, keptAs)));
         Assert.Equal(loaded.State is null ? null : 5, loaded.State?.Profile?.TotalScore);
+    }
+
+    [Fact]
+    public void A_save_from_before_best_wins_reads_as_it_was_with_no_best_win_until_the_next_win()
+    {
+        // Written by the game before it kept best wins: a level won once, a lost play's higher score since.
+        const string before = """
+            {
+              "formatVersion": 1,
+              "profile": { "totalScore": 220, "totalPlayTime": 80.5 },
+              "levels": { "Level1": { "isUnlocked": true, "isLevelCompleted": true, "lastScore": 120, "bestScoreOfComplete": 120, "lastPlayTime": 44, "bestTimeOfComplete": 36.2, "timesPlayed": 2 } }
+            }
+            """;
+        File.WriteAllText(store.SavePath, before);
+        var loaded = store.Load(Known);
+        var game = new GameManager { currentPlayerProfile = new PlayerProfile(), levelConfigurationSystems = [new LevelConfigurationSystem { levelName = "Level1" }] };
+
+        SaveMapping.ApplyProgress(loaded.State!, game);
+
+        Assert.True(loaded.Clean);
+        var level = game.levelConfigurationSystems[0];
+        Assert.Equal((120, 36.2f, 2), (level.bestScoreOfComplete, level.bestTimeOfComplete, game.TimesPlayed("Level1")));
+        Assert.Null(game.BestWinOf("Level1"));
+        Assert.Null(SaveMapping.Capture(game, null, null).Levels!["Level1"].BestWinScore);
+
+        game.RecordWin(level, 100, 50);
+        store.Write(SaveMapping.Capture(game, null, null));
+        Assert.Equal((100, 50), (store.Load(Known).State!.Levels!["Level1"].BestWinScore, store.Load(Known).State!.Levels!["Level1"].BestWinTime));
     }
 
     [Fact]

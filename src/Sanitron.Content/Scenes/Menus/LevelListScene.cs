@@ -143,10 +143,15 @@ public static class LevelListScene
         text.Alignment = HorizontalAlignment.Left;
         text.Color = UiTheme.Ink.WithAlpha(0.8f);
 
+        // The marks on the left of the bottom row, the best win beside them.
         for (var k = 0; k < LevelMenu.MarkChildren.Length; k++)
         {
-            MenuLook.Mark(card, art, LevelMenu.MarkChildren[k], new Vector2(50, 50), new Vector2((k - 1) * 58, 58));
+            MenuLook.Mark(card, art, LevelMenu.MarkChildren[k], new Vector2(46, 46), new Vector2(-110 + k * 50, 56));
         }
+
+        var best = UiFactory.CreateText(card, LevelMenu.BestWinChild, LevelMenu.NoWinYet, 17, FontStyle.Bold, new Vector2(150, 54), new Vector2(70, 56));
+        best.Alignment = HorizontalAlignment.Left;
+        best.Color = UiTheme.Ink.WithAlpha(0.8f);
 
         var locked = UiFactory.CreateElement(card, LevelMenu.LockedChild, Vector2.Zero).Stretch().SceneObject;
         locked.AddBehaviour(new Image { Color = UiTheme.Ink.WithAlpha(0.3f), CornerRadius = UiTheme.ControlRadius, RaycastTarget = false });
