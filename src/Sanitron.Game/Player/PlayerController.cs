@@ -17,9 +17,9 @@ public class PlayerController : Behaviour
     /// <summary>The gun that turns; the muzzle point with the guns hangs under it. Designer-set.</summary>
     public SceneObject? Gun;
 
-    private float maxLeftAngle = 55f;
+    private float maxLeftAngle = TownReach.ConeHalfAngle;
 
-    private float maxRightAngle = 305f;
+    private float maxRightAngle = 360f - TownReach.ConeHalfAngle;
 
     /// <summary>The gun's rigid body, found before the first frame; the aiming does not use it.</summary>
     internal RigidBody? rb;
