@@ -44,4 +44,7 @@ public sealed record AppOptions
 
     /// <summary>Whether the usage text was asked for.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>Whether the version was asked for (--version).</summary>
+    public bool ShowVersion { get; init; }
 }

@@ -32,6 +32,7 @@ public static class CommandLine
           --report-startup      print when each start-up step ended (seconds since start)
           --report-memory       print the memory the game holds when it ends
           --dump-sounds DIR     write every sound into DIR as a WAV file, then exit
+          --version             print the game's version
           --help                show this text
         """;
 
@@ -70,6 +71,8 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     return new CommandLineResult(options with { ShowHelp = true }, null);
+                case "--version":
+                    return new CommandLineResult(options with { ShowVersion = true }, null);
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     continue;
@@ -125,7 +128,7 @@ public static class CommandLine
     }
 
     private static bool IsSwitch(string name) =>
-        name is "--help" or "-h" or "--fullscreen" or "--uncapped" or "--report-startup" or "--report-memory";
+        name is "--help" or "-h" or "--version" or "--fullscreen" or "--uncapped" or "--report-startup" or "--report-memory";
 
     private static bool IsValueOption(string name) =>
         name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds" or "--data-dir";

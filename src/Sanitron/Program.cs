@@ -25,6 +25,11 @@ internal static class Program
             return SafeConsole.Out(CommandLine.Usage) ? 0 : DesktopHost.ExitFailure;
         }
 
+        if (options.ShowVersion)
+        {
+            return SafeConsole.Out(GameVersion.Line) ? 0 : DesktopHost.ExitFailure;
+        }
+
         try
         {
             return options.DumpSoundsFolder is string folder ? DumpSounds(folder) : Play(options);
@@ -119,6 +124,8 @@ internal static class Program
                     return false;
                 }
 
+                // The game's mark, the same picture the packages' icons are made from.
+                WindowIcon.Set(TownArt.Get("logo"));
                 startup?.Mark("game data and art");
                 return true;
             },

@@ -15,6 +15,9 @@ public static class HomeScene
     /// <summary>The scene's name.</summary>
     public const string Name = SceneNames.HomeScene;
 
+    /// <summary>Name of the small version label in the corner.</summary>
+    public const string VersionLabelName = "Version";
+
     /// <summary>Builds the scene (the managers first, when none exist yet).</summary>
     public static Loader Build(GameRuntime runtime, ArtLibrary art)
     {
@@ -44,6 +47,12 @@ public static class HomeScene
         var settings = MenuLook.IconButton(menu, "Settings", "", art.Get("icon_settings"), new Vector2(68, 68), Vector2.Zero, Color.White);
         settings.UiRect!.Place(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-24, 24));
         settings.Clicked += loader.showSettings;
+
+        // The version, small in the bottom right corner just above the news ticker.
+        var version = UiFactory.CreateText(menu, VersionLabelName, $"v{GameVersion.Text}", 16);
+        version.UiRect!.Place(new Vector2(1, 1), new Vector2(160, 22), new Vector2(-10, -(HomeTicker.Height + 4)));
+        version.Alignment = HorizontalAlignment.Right;
+        version.Color = UiTheme.Ink.WithAlpha(0.55f);
 
         SocialButtons.AddFriendsCard(menu, art, SocialButtons.AddManager(runtime));
         HomeTicker.Add(runtime, GameManager.Instance);
