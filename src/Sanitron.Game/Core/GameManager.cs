@@ -48,6 +48,15 @@ public class GameManager : Behaviour
     /// <summary>How the last play went (why it ended, its figures and its outbreak), for the result screen; null before any play ended.</summary>
     public PlayReport? lastPlayReport;
 
+    /// <summary>The endless mode's table of best runs and daily best; kept in the save.</summary>
+    public OutbreakRecords outbreakRecords = new();
+
+    /// <summary>The town the next endless run plays (set by its menu), or null for a fresh seed.</summary>
+    public OutbreakStart? nextOutbreak;
+
+    /// <summary>How the last endless run went, for its result screen.</summary>
+    public OutbreakResult? lastOutbreak;
+
     /// <summary>Reserved.</summary>
     public int LHealthy;
 

@@ -14,4 +14,13 @@ public static class SceneNames
 
     /// <summary>Result screen, for won and lost levels alike.</summary>
     public const string LevelWin = "LevelWin";
+
+    /// <summary>The endless mode's town.</summary>
+    public const string Outbreak = "Outbreak";
+
+    /// <summary>The endless mode's menu: new town, daily town and the table of best runs.</summary>
+    public const string OutbreakMenu = "outbreakmenu";
+
+    /// <summary>The endless mode's result screen.</summary>
+    public const string OutbreakResult = "outbreakresult";
 }

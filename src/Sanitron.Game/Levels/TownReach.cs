@@ -28,7 +28,17 @@ public static class TownReach
     {
         ArgumentNullException.ThrowIfNull(town);
         var (half, range) = Cone(town);
-        var d = point - town.post.Vector;
+        return Reaches(town.post.Vector, half, range, point);
+    }
+
+    /// <summary>
+    /// Whether a shot from <paramref name="post"/> can fly straight to <paramref name="point"/> with a
+    /// cone of <paramref name="half"/>° either side of straight up and a flight of <paramref name="range"/>
+    /// (the endless mode's wider cone and longer flight).
+    /// </summary>
+    public static bool Reaches(Vector2 post, float half, float range, Vector2 point)
+    {
+        var d = point - post;
         if (d.LengthSquared() > range * range)
         {
             return false;

@@ -127,6 +127,7 @@ public sealed class ProgressKeeper : EngineSystem
         SaveMapping.ApplyProgress(designer, game);
         game.timesPlayed.Clear();
         game.bestWins.Clear();
+        game.outbreakRecords.Clear();
         Runtime.Log.Info("Progress reset to the start.");
         var saved = SaveNow();
         ProgressReset?.Invoke();

@@ -20,6 +20,7 @@ public static class SaveMapping
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
+            Outbreak = Capture(game.outbreakRecords),
         };
     }
 
@@ -31,6 +32,11 @@ public static class SaveMapping
         if (state.Profile is ProfileSave saved && game.currentPlayerProfile is PlayerProfile profile)
         {
             Apply(saved, profile);
+        }
+
+        if (state.Outbreak is OutbreakSave outbreak)
+        {
+            game.outbreakRecords.Restore((outbreak.Best ?? []).Select(Run).OfType<OutbreakRun>(), outbreak.DailyBest is { } daily ? Run(daily) : null);
         }
 
         foreach (var level in game.levelConfigurationSystems)
@@ -154,6 +160,27 @@ public static class SaveMapping
         l.lifeSavedInLastTime = s.LifeSavedInLastTime ?? l.lifeSavedInLastTime;
         l.lifeSavedInTotal = s.LifeSavedInTotal ?? l.lifeSavedInTotal;
     }
+
+    private static OutbreakSave? Capture(OutbreakRecords records) =>
+        records.Best.Count == 0 && records.DailyBest is null
+            ? null
+            : new OutbreakSave { Best = [.. records.Best.Select(Capture)], DailyBest = records.DailyBest is { } daily ? Capture(daily) : null };
+
+    private static OutbreakRunSave Capture(OutbreakRun run) => new()
+    {
+        Score = run.Score,
+        Waves = run.Waves,
+        Seconds = Finite(run.Seconds),
+        Date = run.Date,
+        Seed = run.Seed,
+        Daily = run.Daily,
+    };
+
+    // A kept run whole, or nothing: one with a value missing is no run.
+    private static OutbreakRun? Run(OutbreakRunSave s) =>
+        s is { Score: int score, Waves: int waves, Seconds: float seconds, Date: DateTime date, Seed: int seed }
+            ? new OutbreakRun(score, waves, seconds, DateTime.SpecifyKind(date, DateTimeKind.Utc), seed, s.Daily ?? false)
+            : null;
 
     private static SettingsSave? CaptureSettings(AudioManager? audio, WindowState? window)
     {

@@ -65,7 +65,13 @@ public static class SaveReader
             }
 
             var levels = Levels(root, knownLevels, leftOut);
-            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings }, null, leftOut);
+            var outbreak = Part(root, "outbreak", SaveJsonContext.Default.OutbreakSave, "the best outbreak runs", leftOut);
+            if (outbreak is not null)
+            {
+                outbreak = Checked(outbreak, leftOut);
+            }
+
+            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings, Outbreak = outbreak }, null, leftOut);
         }
     }
 
@@ -185,6 +191,34 @@ public static class SaveReader
         LifeSavedInTotal = Count(l.LifeSavedInTotal, $"{level}'s lives saved in total", leftOut),
         TimesPlayed = Count(l.TimesPlayed, $"{level}'s plays", leftOut),
     };
+
+    // A run with a value missing or out of range is left out whole; the table keeps ten at most.
+    private static OutbreakSave Checked(OutbreakSave o, List<string> leftOut)
+    {
+        var best = new List<OutbreakRunSave>();
+        var runs = o.Best ?? [];
+        for (var k = 0; k < runs.Count; k++)
+        {
+            if (Checked(runs[k], $"outbreak run {k + 1}", leftOut) is { } kept && best.Count < OutbreakRecords.TableSize)
+            {
+                best.Add(kept);
+            }
+        }
+
+        return new OutbreakSave { Best = best, DailyBest = o.DailyBest is { } daily ? Checked(daily, "the daily outbreak best", leftOut) : null };
+    }
+
+    private static OutbreakRunSave? Checked(OutbreakRunSave? run, string what, List<string> leftOut)
+    {
+        var whole = run is { Score: >= 0, Waves: >= 0, Seconds: float seconds, Date: not null, Seed: >= 0 } && float.IsFinite(seconds) && seconds >= 0f;
+        if (!whole)
+        {
+            leftOut.Add($"{what} (incomplete or out of range)");
+            return null;
+        }
+
+        return run;
+    }
 
     private static SettingsSave Checked(SettingsSave s, List<string> leftOut)
     {

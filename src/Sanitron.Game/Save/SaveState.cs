@@ -25,9 +25,12 @@ public sealed record SaveState
     /// <summary>Sound and window settings, or null to keep the defaults.</summary>
     public SettingsSave? Settings { get; init; }
 
-    /// <summary>Whether the progress (profile and levels) of the two saves is the same.</summary>
+    /// <summary>The endless mode's best runs and daily best, or null for none.</summary>
+    public OutbreakSave? Outbreak { get; init; }
+
+    /// <summary>Whether the progress (profile, levels and the endless mode's runs) of the two saves is the same.</summary>
     public bool SameProgress(SaveState? other) =>
-        other is not null && Equals(Profile, other.Profile) && SameLevels(Levels, other.Levels);
+        other is not null && Equals(Profile, other.Profile) && SameLevels(Levels, other.Levels) && OutbreakSave.Same(Outbreak, other.Outbreak);
 
     /// <summary>Whether everything in the two saves is the same.</summary>
     public bool SameAs(SaveState? other) => SameProgress(other) && Equals(Settings, other!.Settings) && FormatVersion == other.FormatVersion;
@@ -160,6 +163,42 @@ public sealed record SettingsSave
     public int? WindowHeight { get; init; }
 }
 
+/// <summary>The endless mode's records: the ten best runs, best first, and the latest daily town's best.</summary>
+public sealed record OutbreakSave
+{
+    /// <summary>The best runs, best first.</summary>
+    public List<OutbreakRunSave>? Best { get; init; }
+
+    /// <summary>The best run of the latest daily town.</summary>
+    public OutbreakRunSave? DailyBest { get; init; }
+
+    /// <summary>Whether two saves' records are the same.</summary>
+    public static bool Same(OutbreakSave? a, OutbreakSave? b) =>
+        (a?.Best ?? []).SequenceEqual(b?.Best ?? []) && Equals(a?.DailyBest, b?.DailyBest);
+}
+
+/// <summary>One kept run of the endless mode.</summary>
+public sealed record OutbreakRunSave
+{
+    /// <summary>Score.</summary>
+    public int? Score { get; init; }
+
+    /// <summary>Waves survived.</summary>
+    public int? Waves { get; init; }
+
+    /// <summary>Seconds played.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>When the run ended (UTC).</summary>
+    public DateTime? Date { get; init; }
+
+    /// <summary>The town's seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Whether it was the daily town.</summary>
+    public bool? Daily { get; init; }
+}
+
 /// <summary>The save's JSON: indented, camel-case names, absent values left out.</summary>
 [JsonSourceGenerationOptions(
     WriteIndented = true,
@@ -170,4 +209,5 @@ public sealed record SettingsSave
 [JsonSerializable(typeof(ProfileSave))]
 [JsonSerializable(typeof(LevelSave))]
 [JsonSerializable(typeof(SettingsSave))]
+[JsonSerializable(typeof(OutbreakSave))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;

@@ -20,7 +20,7 @@ public partial class LevelManager
     {
         if (recountDue)
         {
-            updateStats();
+            Recount();
         }
     }
 
@@ -30,6 +30,19 @@ public partial class LevelManager
     /// in which a person's type changed.
     /// </summary>
     public void updateStats()
+    {
+        // Hundreds of people touch something every step in an endless town, and nothing there is
+        // judged on a contact: one recount at the end of the frame serves them all.
+        if (endless)
+        {
+            recountDue = true;
+            return;
+        }
+
+        Recount();
+    }
+
+    private void Recount()
     {
         recountDue = false;
         var (h, c, i) = Count();
@@ -78,6 +91,11 @@ public partial class LevelManager
     /// <summary>Loses the level when every counted person is infected, wins it when every one is healthy.</summary>
     public void CheckMood(int h, int c, int i)
     {
+        if (endless)
+        {
+            return;
+        }
+
         float total = h + c + i;
         if (i / total * 100f >= 100f)
         {
@@ -202,5 +220,36 @@ public partial class LevelManager
         {
             Log.Error($"Ending the lost level failed: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// Ends an endless play (<paramref name="reason"/> says why): stops the music with the game-over
+    /// sound, adds its score and time to the profile, closes the report for the result screen and
+    /// pauses. The director fades to its own result screen. False when the play had already ended.
+    /// </summary>
+    internal bool EndEndless(string reason)
+    {
+        if (playEnded || levelConfiguration is not LevelConfigurationSystem config)
+        {
+            return false;
+        }
+
+        playEnded = true;
+        Audio?.StopSound(config.BackgroundThemeSong);
+        Audio?.PlaySound("gameover");
+        var game = GameManager.Live;
+        if (game?.currentPlayerProfile is PlayerProfile profile)
+        {
+            profile.totalScore += currentScore;
+            profile.totalPlayTime += timeSpentInThisLevel;
+        }
+
+        FinishReport(reason, won: false, game);
+        if (game is not null)
+        {
+            game.IsPaused = true;
+        }
+
+        return true;
     }
 }

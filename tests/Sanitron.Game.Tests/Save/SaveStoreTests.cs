@@ -120,6 +120,11 @@ public sealed class SaveStoreTests : IDisposable
             """{ "formatVersion": 1, "profile": { "totalScore": 5, "totalPlayTime": -3 }, "levels": { "Level2": { "isUnlocked": true, "lastScore": -40, "bestWinScore": 80 } }, "settings": { "musicVolume": 7, "effectsVolume": 0.5, "windowWidth": 20, "windowHeight": 600 } }""",
             "the total play time (-3 is out of range)|Level2's last score (-40 is out of range)|Level2's best win (its score and its time go together)|the music volume (7 is out of range)|the window width (20 is out of range)"
         },
+        {
+            "an outbreak run with a value missing or out of range",
+            """{ "formatVersion": 1, "levels": { "Level2": { "isUnlocked": true } }, "outbreak": { "best": [ { "score": 5, "waves": 2, "seconds": 90, "date": "2027-01-04T10:00:00Z", "seed": 4 }, { "score": 5, "waves": -2, "seconds": 90, "date": "2027-01-04T10:00:00Z", "seed": 4 }, { "score": 9 } ] } }""",
+            "outbreak run 2 (incomplete or out of range)|outbreak run 3 (incomplete or out of range)"
+        },
     };
 
     [Theory]
@@ -203,7 +208,7 @@ public sealed class SaveStoreTests : IDisposable
     // Every value of the sample is set, so the round trip covers each field (a new field must be added there).
     private static void AssertEveryValueSet(SaveState state)
     {
-        object?[] parts = [state.Profile, state.Settings, .. state.Levels!.Values];
+        object?[] parts = [state.Profile, state.Settings, .. state.Levels!.Values, .. state.Outbreak!.Best!, state.Outbreak.DailyBest];
         foreach (var part in parts)
         {
             Assert.NotNull(part);

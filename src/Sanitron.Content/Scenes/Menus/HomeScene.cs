@@ -42,7 +42,8 @@ public static class HomeScene
         play.Clicked += loader.LoadLevels;
         var howTo = MenuLook.IconButton(menu, "HowToPlay", "How to play", art.Get("icon_healthy"), new Vector2(340, 66), new Vector2(0, 78), UiTheme.Amber);
         howTo.Clicked += loader.HowToPlay;
-        var exit = MenuLook.IconButton(menu, "Exit", "Exit", art.Get("icon_close"), new Vector2(220, 58), new Vector2(0, 150), MenuLook.Quiet, Key.Escape);
+        OutbreakEntry.Add(menu, art, new Vector2(340, 66), new Vector2(0, 154));
+        var exit = MenuLook.IconButton(menu, "Exit", "Exit", art.Get("icon_close"), new Vector2(220, 58), new Vector2(0, 226), MenuLook.Quiet, Key.Escape);
 
         var settings = MenuLook.IconButton(menu, "Settings", "", art.Get("icon_settings"), new Vector2(68, 68), Vector2.Zero, Color.White);
         settings.UiRect!.Place(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-24, 24));

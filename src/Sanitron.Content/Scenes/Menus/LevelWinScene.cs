@@ -141,7 +141,7 @@ public static class LevelWinScene
     }
 
     // The legend's copy of a line's marker.
-    private static void LegendMarker(SceneObject parent, Color colour, ChartMarker marker, Vector2 offset)
+    internal static void LegendMarker(SceneObject parent, Color colour, ChartMarker marker, Vector2 offset)
     {
         var size = new Vector2(18, 18);
         var o = UiFactory.CreateElement(parent, "Marker", size, offset).SceneObject;

@@ -19,14 +19,18 @@ public static class TownPieces
     public static Camera AddCamera(GameRuntime runtime) =>
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { ViewHeight = 18f, Aspect = 16f / 9f, BackgroundColor = Color.FromHex("#BFE3A5") });
 
-    /// <summary>Grass tiles over the whole view.</summary>
-    public static void AddGround(GameRuntime runtime)
+    /// <summary>
+    /// Grass tiles over the whole view; with a <paramref name="scale"/> above 1, over a view that many
+    /// times larger about a post at <paramref name="postY"/> (a town seen from further away).
+    /// </summary>
+    public static void AddGround(GameRuntime runtime, float scale = 1f, float postY = 0f)
     {
         var ground = runtime.CreateObject("Ground");
         var tile = TownArt.Get("ground_tile");
-        for (var x = -15f; x <= 15f; x += 2f)
+        var (side, bottom, top) = scale == 1f ? (15f, -8f, 8f) : (16f * scale - 1f, Scaled(-9f, scale, postY) + 1f, Scaled(9f, scale, postY) - 1f);
+        for (var x = -side; x <= side + 0.01f; x += 2f)
         {
-            for (var y = -8f; y <= 8f; y += 2f)
+            for (var y = bottom; y <= top + 0.01f; y += 2f)
             {
                 var t = runtime.CreateObject("Grass", ground);
                 t.Transform.Position = new Vector2(x, y);
@@ -116,23 +120,43 @@ public static class TownPieces
     public static void AddWalls(GameRuntime runtime, TownLayout town)
     {
         ArgumentNullException.ThrowIfNull(town);
-        const float t = WallThickness;
-        var height = town.Top + t - town.Bottom;
-        AddWall(runtime, "Wall left", new Vector2(town.Left - t / 2f, town.Bottom + height / 2f), new Vector2(t, height));
-        AddWall(runtime, "Wall right", new Vector2(town.Right + t / 2f, town.Bottom + height / 2f), new Vector2(t, height));
-        AddWall(runtime, "Wall top", new Vector2(0f, town.Top + t / 2f), new Vector2(town.Right - town.Left, t));
+        AddWalls(runtime, town.Left, town.Right, town.Top, town.Bottom);
     }
 
-    /// <summary>The "DestroyBoundry" frame just outside the field, where stray shots end.</summary>
-    public static void AddBoundary(GameRuntime runtime)
+    /// <summary>Solid brick walls on the left, right and top of a field of these inner faces (and open bottom); returns them.</summary>
+    public static IReadOnlyList<SceneObject> AddWalls(GameRuntime runtime, float left, float right, float top, float bottom)
     {
-        AddBoundaryPart(runtime, "Boundary left", new Vector2(-17f, 0f), new Vector2(1f, 22f));
-        AddBoundaryPart(runtime, "Boundary right", new Vector2(17f, 0f), new Vector2(1f, 22f));
-        AddBoundaryPart(runtime, "Boundary top", new Vector2(0f, 10f), new Vector2(36f, 1f));
-        AddBoundaryPart(runtime, "Boundary bottom", new Vector2(0f, -10f), new Vector2(36f, 1f));
+        const float t = WallThickness;
+        var height = top + t - bottom;
+        return
+        [
+            AddWall(runtime, "Wall left", new Vector2(left - t / 2f, bottom + height / 2f), new Vector2(t, height)),
+            AddWall(runtime, "Wall right", new Vector2(right + t / 2f, bottom + height / 2f), new Vector2(t, height)),
+            AddWall(runtime, "Wall top", new Vector2(0f, top + t / 2f), new Vector2(right - left, t)),
+        ];
     }
 
-    private static void AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
+    /// <summary>
+    /// The "DestroyBoundry" frame just outside the field, where stray shots end; with a
+    /// <paramref name="scale"/> above 1 it frames a view that many times larger about a post at
+    /// <paramref name="postY"/>. Returns its parts.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> AddBoundary(GameRuntime runtime, float scale = 1f, float postY = 0f)
+    {
+        var (side, top, bottom) = (17f * scale, Scaled(10f, scale, postY), Scaled(-10f, scale, postY));
+        return
+        [
+            AddBoundaryPart(runtime, "Boundary left", new Vector2(-side, (top + bottom) / 2f), new Vector2(1f, top - bottom + 2f)),
+            AddBoundaryPart(runtime, "Boundary right", new Vector2(side, (top + bottom) / 2f), new Vector2(1f, top - bottom + 2f)),
+            AddBoundaryPart(runtime, "Boundary top", new Vector2(0f, top), new Vector2(2f * side + 2f, 1f)),
+            AddBoundaryPart(runtime, "Boundary bottom", new Vector2(0f, bottom), new Vector2(2f * side + 2f, 1f)),
+        ];
+    }
+
+    // A height of the view seen from further away: scaled about the post (exact when not scaled).
+    private static float Scaled(float y, float scale, float postY) => scale == 1f ? y : postY + (y - postY) * scale;
+
+    private static SceneObject AddWall(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
     {
         var wall = runtime.CreateObject(name);
         wall.Layer = TownLayers.Walls;
@@ -154,14 +178,17 @@ public static class TownPieces
                 SortingOrder = TownSorting.Wall,
             });
         }
+
+        return wall;
     }
 
-    private static void AddBoundaryPart(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
+    private static SceneObject AddBoundaryPart(GameRuntime runtime, string name, Vector2 centre, Vector2 size)
     {
         var part = runtime.CreateObject(name);
         part.Tag = Tags.DestroyBoundry;
         part.Layer = TownLayers.Boundary;
         part.Transform.Position = centre;
         part.AddBehaviour(new BoxCollider { IsTrigger = true, Size = size });
+        return part;
     }
 }

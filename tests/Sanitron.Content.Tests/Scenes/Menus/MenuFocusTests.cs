@@ -22,7 +22,7 @@ public sealed class MenuFocusTests
         session.Runtime.RunFrame(MenuSession.Frame);
 
         // Reading order: the Friends card as one block, the settings beside it, then the menu down the middle.
-        Assert.Equal(["Share", "Invite", "Request", "Settings", "Play", "HowToPlay", "Exit"], Order);
+        Assert.Equal(["Share", "Invite", "Request", "Settings", "Play", "HowToPlay", "Outbreak", "Exit"], Order);
         Assert.Equal("Play", Focus);
         session.Press(Key.Tab);
         Assert.Equal("HowToPlay", Focus);

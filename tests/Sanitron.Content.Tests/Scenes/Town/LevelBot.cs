@@ -33,7 +33,6 @@ public sealed class LevelBot
 {
     private const float Frame = 0.02f;
     private const float ProjectileSpeed = PlayerBuilder.BulletForce;
-    private const float ConeDegrees = 53f;
     private const float ClearWay = PersonTemplates.Radius + PlayerBuilder.ProjectileRadius + 0.25f;
 
     private readonly GameRuntime runtime;
@@ -47,11 +46,16 @@ public sealed class LevelBot
     private GeneralPeopleBehavior? aimedAt;
     private float clock;
     private float lastShot = float.NegativeInfinity;
+    private readonly float coneDegrees;
+    private readonly float reach;
 
-    public LevelBot(GameRuntime runtime, BotSkill? skill = null)
+    /// <summary>A bot of the given skill; a mode with a wider cone or a longer flight gives its own (2° inside the gun's cone).</summary>
+    public LevelBot(GameRuntime runtime, BotSkill? skill = null, float coneDegrees = 53f, float lifeSpan = PlayerBuilder.ProjectileLifeSpan)
     {
         this.runtime = runtime;
         this.skill = skill ?? BotSkill.Expert;
+        this.coneDegrees = coneDegrees;
+        reach = ProjectileSpeed * lifeSpan - 1f;
     }
 
     /// <summary>How this bot plays.</summary>
@@ -186,7 +190,7 @@ public sealed class LevelBot
 
         var offset = predicted - post;
         var angle = MathF.Atan2(-offset.X, offset.Y) * 180f / MathF.PI;
-        if (MathF.Abs(angle) > ConeDegrees || offset.Length() > ProjectileSpeed * PlayerBuilder.ProjectileLifeSpan - 1f)
+        if (MathF.Abs(angle) > coneDegrees || offset.Length() > reach)
         {
             return null;
         }
