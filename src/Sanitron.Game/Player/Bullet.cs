@@ -55,7 +55,7 @@ public class Bullet : Behaviour
             return MaxDamage;
         }
 
-        return Measures.Find(bulletType)?.Score(config) ?? 10;
+        return Measures.Find(bulletType)?.Score.Get(config) ?? 10;
     }
 
     /// <summary>Makes the projectile young again. Called by a hostile gun before it reuses a pooled projectile.</summary>

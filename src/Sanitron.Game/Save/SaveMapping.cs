@@ -92,46 +92,33 @@ public static class SaveMapping
         }
     }
 
-    private static ProfileSave Capture(PlayerProfile p) => new()
+    private static ProfileSave Capture(PlayerProfile p)
     {
-        TotalScore = p.totalScore,
-        TotalPlayTime = Finite(p.totalPlayTime),
-        IsHowToPlayShown = p.isHowToPlayShown,
-        IsMaskUnlocked = p.isMaskUnlocked,
-        IsSanitizerUnlocked = p.isSanitizerUnlocked,
-        IsHospitalizationUnlocked = p.isHospitalizationUnlocked,
-        IsPPEUnlocked = p.isPPEUnlocked,
-        IsIsolationUnlocked = p.isIsolationUnlocked,
-        IsSendHomeUnlocked = p.isSendHomeUnlocked,
-        IsSocialDistancingUnlocked = p.isSocialDistancingUnlocked,
-        IsMaskIntroShown = p.isMaskIntroShown,
-        IsSanitizerIntroShown = p.isSanitizerIntroShown,
-        IsHospitalizationIntroShown = p.isHospitalizationIntroShown,
-        IsPPEIntroShown = p.isPPEIntroShown,
-        IsIsolationIntroShown = p.isIsolationIntroShown,
-        IsSendHomeIntroShown = p.isSendHomeIntroShown,
-        IsSocialDistancingIntroShown = p.isSocialDistancingIntroShown,
-    };
+        var saved = new ProfileSave
+        {
+            TotalScore = p.totalScore,
+            TotalPlayTime = Finite(p.totalPlayTime),
+            IsHowToPlayShown = p.isHowToPlayShown,
+        };
+        foreach (var measure in Measures.All)
+        {
+            saved = measure.SavedUnlocked.With(saved, measure.Unlocked.Get(p));
+            saved = measure.SavedIntro.With(saved, measure.Intro.IsShown(p));
+        }
+
+        return saved;
+    }
 
     private static void Apply(ProfileSave s, PlayerProfile p)
     {
         p.totalScore = s.TotalScore ?? p.totalScore;
         p.totalPlayTime = s.TotalPlayTime ?? p.totalPlayTime;
         p.isHowToPlayShown = s.IsHowToPlayShown ?? p.isHowToPlayShown;
-        p.isMaskUnlocked = s.IsMaskUnlocked ?? p.isMaskUnlocked;
-        p.isSanitizerUnlocked = s.IsSanitizerUnlocked ?? p.isSanitizerUnlocked;
-        p.isHospitalizationUnlocked = s.IsHospitalizationUnlocked ?? p.isHospitalizationUnlocked;
-        p.isPPEUnlocked = s.IsPPEUnlocked ?? p.isPPEUnlocked;
-        p.isIsolationUnlocked = s.IsIsolationUnlocked ?? p.isIsolationUnlocked;
-        p.isSendHomeUnlocked = s.IsSendHomeUnlocked ?? p.isSendHomeUnlocked;
-        p.isSocialDistancingUnlocked = s.IsSocialDistancingUnlocked ?? p.isSocialDistancingUnlocked;
-        p.isMaskIntroShown = s.IsMaskIntroShown ?? p.isMaskIntroShown;
-        p.isSanitizerIntroShown = s.IsSanitizerIntroShown ?? p.isSanitizerIntroShown;
-        p.isHospitalizationIntroShown = s.IsHospitalizationIntroShown ?? p.isHospitalizationIntroShown;
-        p.isPPEIntroShown = s.IsPPEIntroShown ?? p.isPPEIntroShown;
-        p.isIsolationIntroShown = s.IsIsolationIntroShown ?? p.isIsolationIntroShown;
-        p.isSendHomeIntroShown = s.IsSendHomeIntroShown ?? p.isSendHomeIntroShown;
-        p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
+        foreach (var measure in Measures.All)
+        {
+            measure.Unlocked.Set(p, measure.SavedUnlocked.Get(s) ?? measure.Unlocked.Get(p));
+            measure.Intro.Shown.Set(p, measure.SavedIntro.Get(s) ?? measure.Intro.Shown.Get(p));
+        }
     }
 
     private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed, BestWin? best) => new()

@@ -166,7 +166,7 @@ public partial class LevelUIManagement
         Labels.Write(ContactedText, HudFormat.Count(config.TotalContactedPeopleSpawn));
         foreach (var measure in Measures.All)
         {
-            AssignBullets(measure.HudCount.Get(this), measure.Ammunition(config));
+            AssignBullets(measure.HudCount.Get(this), measure.Ammunition.Get(config));
         }
     }
 

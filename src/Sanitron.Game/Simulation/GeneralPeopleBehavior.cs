@@ -129,7 +129,7 @@ public partial class GeneralPeopleBehavior : Behaviour
     internal Transform? Home => Transform.Parent;
 
     /// <summary>
-    /// Copies the walking speed and the eight protective maxima from the level's configuration, as
+    /// Copies the walking speed, each measure's maximum and the contacted life span from the level's configuration, as
     /// they are; without a level manager the template's own values stay. Run on the person's first frame.
     /// </summary>
     internal void CopyLevelSettings()
@@ -140,13 +140,11 @@ public partial class GeneralPeopleBehavior : Behaviour
         }
 
         speed = config.initialPeopleSpeed;
-        MaxMaskDuration = config.MaxMaskDuration;
-        MaxSANITIZEDuration = config.MaxSANITIZEDuration;
-        MaxHospitalizeTime = config.MaxHospitalizeTime;
-        MaxPPETime = config.MaxPPETime;
-        MaxISOLATIONTime = config.MaxISOLATIONTime;
-        MaxSendHomeTime = config.MaxSendHomeTime;
-        MaxSocialDistacingTime = config.MaxSocialDistacingTime;
+        foreach (var measure in Measures.All)
+        {
+            measure.Maximum.Set(this, measure.Duration.Get(config));
+        }
+
         MaxContactedLifeTime = config.MaxContactedLifeTime;
     }
 }

@@ -7,19 +7,11 @@ public static class TutorialSlides
     public sealed record Slide(string Title, string? Picture, string Text);
 
     /// <summary>
-    /// The seven measures in the order of their keys 1 to 7, which is the order the HUD's bar shows
-    /// them in (<see cref="MeasureSlot.All"/>): picture, name and what it does.
+    /// The measures in the order of their keys from 1, which is the order the HUD's bar shows them in
+    /// (<see cref="MeasureSlot.All"/>): picture, and the name and what it does from each row.
     /// </summary>
     public static IReadOnlyList<(string Picture, string Name, string Does)> Measures { get; } =
-    [
-        ("measure_mask", "Mask", "protects a person from catching it for a while"),
-        ("measure_sanitizer", "Sanitizer", "cleans an exposed person before they fall ill; also cleans shops"),
-        ("measure_hospital", "Hospital", "rushes an exposed or infected person to hospital to be cured"),
-        ("measure_isolation", "Quarantine", "takes a person away to quarantine until released"),
-        ("measure_sendhome", "Home isolate", "sends a person back home for a while"),
-        ("measure_socialdistancing", "Social distancing", "keeps a person from catching it when others come close"),
-        ("measure_ppe", "PPE", "protects a person for longer than a mask"),
-    ];
+        [.. Game.Measures.All.Select(m => ("measure_" + m.Art, m.Tutorial.Name, m.Tutorial.Does))];
 
     /// <summary>The slides in order; the fourth lists <see cref="Measures"/>.</summary>
     public static IReadOnlyList<Slide> All { get; } =
