@@ -151,6 +151,12 @@ public sealed partial class DesktopHost
             return "Sanitron could not open its window: the display refused an OpenGL 3.3 window (the log file has the window system's own words).";
         }
 
+        // Every click counts, even one whose press and release come within one frame.
+        if (ReferenceEquals(platform, WindowPlatform.Raylib) && ClickLatch.Install() is string noLatch)
+        {
+            runtime.Log.Warning($"Quick clicks may be missed on a busy frame: the mouse button latch is off ({noLatch}).");
+        }
+
         // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 90);

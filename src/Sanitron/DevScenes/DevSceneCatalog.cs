@@ -23,6 +23,7 @@ public static class DevSceneCatalog
         PeopleLooksScene.Register(runtime);
         ReadablePlayScene.Register(runtime);
         TextureReturnScene.Register(runtime);
+        QuickClickScene.Register(runtime);
         MenuDemoScenes.Register(runtime, () => TownArt.Library);
     }
 }

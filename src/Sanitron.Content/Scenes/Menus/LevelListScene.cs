@@ -149,7 +149,7 @@ public static class LevelListScene
             MenuLook.Mark(card, art, LevelMenu.MarkChildren[k], new Vector2(46, 46), new Vector2(-110 + k * 50, 56));
         }
 
-        var best = UiFactory.CreateText(card, LevelMenu.BestWinChild, LevelMenu.NoWinYet, 17, FontStyle.Bold, new Vector2(150, 54), new Vector2(70, 56));
+        var best = UiFactory.CreateText(card, LevelMenu.BestWinChild, LevelMenu.NoWinYet, 16, FontStyle.Bold, new Vector2(124, 54), new Vector2(88, 56));
         best.Alignment = HorizontalAlignment.Left;
         best.Color = UiTheme.Ink.WithAlpha(0.8f);
 
