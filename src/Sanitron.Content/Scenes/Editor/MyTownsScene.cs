@@ -132,7 +132,7 @@ public static class MyTownsScene
                 about.Wrap = true;
                 about.UiRect!.Size = new Vector2(560, 40);
                 about.UiRect.Offset = new Vector2(-240, 14);
-                Small(row, "Delete", "Delete", new Vector2(478, 0), () => AskDelete(entry), 110, UiTheme.Magenta);
+                Small(row, "Delete", "Delete", new Vector2(468, 0), () => AskDelete(entry), 110, UiTheme.Magenta);
                 return;
             }
 
