@@ -173,6 +173,7 @@ public static class MyTownsScene
         {
             game.customTowns.Editing = new TownEditorModel(TownDrafts.Blank(TownDrafts.Shipped(game, 0)));
             game.customTowns.EditingFile = null;
+            game.customTowns.SavedVersion = -1;
             Go(SceneNames.TownEditor);
         }
 
@@ -180,6 +181,7 @@ public static class MyTownsScene
         {
             game.customTowns.Editing = new TownEditorModel(level);
             game.customTowns.EditingFile = entry.FileName;
+            game.customTowns.SavedVersion = game.customTowns.Editing.Version;
             Go(SceneNames.TownEditor);
         }
 
