@@ -42,7 +42,7 @@ public static class HomeScene
         play.Clicked += loader.LoadLevels;
         var howTo = MenuLook.IconButton(menu, "HowToPlay", "How to play", art.Get("icon_healthy"), new Vector2(340, 66), new Vector2(0, 78), UiTheme.Amber);
         howTo.Clicked += loader.HowToPlay;
-        OutbreakEntry.Add(menu, art, new Vector2(340, 66), new Vector2(0, 154));
+        OutbreakEntry.Add(menu, art, new Vector2(420, 66), new Vector2(0, 154));
         var exit = MenuLook.IconButton(menu, "Exit", "Exit", art.Get("icon_close"), new Vector2(220, 58), new Vector2(0, 226), MenuLook.Quiet, Key.Escape);
 
         var settings = MenuLook.IconButton(menu, "Settings", "", art.Get("icon_settings"), new Vector2(68, 68), Vector2.Zero, Color.White);
