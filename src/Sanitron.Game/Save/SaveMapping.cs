@@ -20,8 +20,19 @@ public static class SaveMapping
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
+            Towns = CaptureTowns(game.customTowns),
             Outbreak = Capture(game.outbreakRecords),
         };
+    }
+
+    // Only saved towns' results are kept: a draft's last only while it is open.
+    private static Dictionary<string, TownSave>? CaptureTowns(CustomTowns towns)
+    {
+        var kept = towns.Records.Where(kv => TownFileNames.IsTownFileName(kv.Key)).ToList();
+        return kept.Count == 0 ? null : kept.ToDictionary(
+            kv => kv.Key,
+            kv => new TownSave { Plays = kv.Value.Plays, Wins = kv.Value.Wins, BestScore = kv.Value.BestScore, BestWinScore = kv.Value.BestWinScore, BestWinTime = kv.Value.BestWinTime },
+            StringComparer.Ordinal);
     }
 
     /// <summary>Puts the save's progress (profile and levels) into the live game; absent values stay as they are.</summary>
@@ -32,6 +43,20 @@ public static class SaveMapping
         if (state.Profile is ProfileSave saved && game.currentPlayerProfile is PlayerProfile profile)
         {
             Apply(saved, profile);
+        }
+
+        // The towns' results are the save's own: a save without them (a reset) leaves none.
+        game.customTowns.Records.Clear();
+        foreach (var (name, town) in state.Towns ?? [])
+        {
+            game.customTowns.Records[name] = new TownRecord
+            {
+                Plays = town.Plays ?? 0,
+                Wins = town.Wins ?? 0,
+                BestScore = town.BestScore ?? 0,
+                BestWinScore = town.BestWinScore ?? 0,
+                BestWinTime = town.BestWinTime ?? 0f,
+            };
         }
 
         if (state.Outbreak is OutbreakSave outbreak)
@@ -92,46 +117,33 @@ public static class SaveMapping
         }
     }
 
-    private static ProfileSave Capture(PlayerProfile p) => new()
+    private static ProfileSave Capture(PlayerProfile p)
     {
-        TotalScore = p.totalScore,
-        TotalPlayTime = Finite(p.totalPlayTime),
-        IsHowToPlayShown = p.isHowToPlayShown,
-        IsMaskUnlocked = p.isMaskUnlocked,
-        IsSanitizerUnlocked = p.isSanitizerUnlocked,
-        IsHospitalizationUnlocked = p.isHospitalizationUnlocked,
-        IsPPEUnlocked = p.isPPEUnlocked,
-        IsIsolationUnlocked = p.isIsolationUnlocked,
-        IsSendHomeUnlocked = p.isSendHomeUnlocked,
-        IsSocialDistancingUnlocked = p.isSocialDistancingUnlocked,
-        IsMaskIntroShown = p.isMaskIntroShown,
-        IsSanitizerIntroShown = p.isSanitizerIntroShown,
-        IsHospitalizationIntroShown = p.isHospitalizationIntroShown,
-        IsPPEIntroShown = p.isPPEIntroShown,
-        IsIsolationIntroShown = p.isIsolationIntroShown,
-        IsSendHomeIntroShown = p.isSendHomeIntroShown,
-        IsSocialDistancingIntroShown = p.isSocialDistancingIntroShown,
-    };
+        var saved = new ProfileSave
+        {
+            TotalScore = p.totalScore,
+            TotalPlayTime = Finite(p.totalPlayTime),
+            IsHowToPlayShown = p.isHowToPlayShown,
+        };
+        foreach (var measure in Measures.All)
+        {
+            saved = measure.SavedUnlocked.With(saved, measure.Unlocked.Get(p));
+            saved = measure.SavedIntro.With(saved, measure.Intro.IsShown(p));
+        }
+
+        return saved;
+    }
 
     private static void Apply(ProfileSave s, PlayerProfile p)
     {
         p.totalScore = s.TotalScore ?? p.totalScore;
         p.totalPlayTime = s.TotalPlayTime ?? p.totalPlayTime;
         p.isHowToPlayShown = s.IsHowToPlayShown ?? p.isHowToPlayShown;
-        p.isMaskUnlocked = s.IsMaskUnlocked ?? p.isMaskUnlocked;
-        p.isSanitizerUnlocked = s.IsSanitizerUnlocked ?? p.isSanitizerUnlocked;
-        p.isHospitalizationUnlocked = s.IsHospitalizationUnlocked ?? p.isHospitalizationUnlocked;
-        p.isPPEUnlocked = s.IsPPEUnlocked ?? p.isPPEUnlocked;
-        p.isIsolationUnlocked = s.IsIsolationUnlocked ?? p.isIsolationUnlocked;
-        p.isSendHomeUnlocked = s.IsSendHomeUnlocked ?? p.isSendHomeUnlocked;
-        p.isSocialDistancingUnlocked = s.IsSocialDistancingUnlocked ?? p.isSocialDistancingUnlocked;
-        p.isMaskIntroShown = s.IsMaskIntroShown ?? p.isMaskIntroShown;
-        p.isSanitizerIntroShown = s.IsSanitizerIntroShown ?? p.isSanitizerIntroShown;
-        p.isHospitalizationIntroShown = s.IsHospitalizationIntroShown ?? p.isHospitalizationIntroShown;
-        p.isPPEIntroShown = s.IsPPEIntroShown ?? p.isPPEIntroShown;
-        p.isIsolationIntroShown = s.IsIsolationIntroShown ?? p.isIsolationIntroShown;
-        p.isSendHomeIntroShown = s.IsSendHomeIntroShown ?? p.isSendHomeIntroShown;
-        p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
+        foreach (var measure in Measures.All)
+        {
+            measure.Unlocked.Set(p, measure.SavedUnlocked.Get(s) ?? measure.Unlocked.Get(p));
+            measure.Intro.Shown.Set(p, measure.SavedIntro.Get(s) ?? measure.Intro.Shown.Get(p));
+        }
     }
 
     private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed, BestWin? best) => new()

@@ -125,7 +125,7 @@ public partial class LevelManager : Behaviour
         {
             foreach (var measure in Measures.All)
             {
-                SetCapacity(measure.Profile.Get(arsenal), measure.Ammunition(config));
+                SetCapacity(measure.Profile.Get(arsenal), measure.Ammunition.Get(config));
             }
         }
 
