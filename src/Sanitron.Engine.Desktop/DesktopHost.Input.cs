@@ -29,16 +29,20 @@ public sealed partial class DesktopHost
         var input = runtime.Input;
         input.SetScreenSize(new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         input.SetPointerPosition(Raylib.GetMousePosition());
-        // A quick click can go down and up between two polls: Raylib still reports both edges, so
-        // replay them in order before settling on the button's current state.
+        // A quick click can go down and up between two polls: the latch kept both edges, so replay
+        // them in order before settling on the button's current state. Without it, Raylib's edges
+        // of this frame are all there is.
         var buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !buttonDown)
+        if (!ClickLatch.Drain(input))
         {
-            input.SetPointerButton(true);
-        }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && buttonDown)
-        {
-            input.SetPointerButton(false);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !buttonDown)
+            {
+                input.SetPointerButton(true);
+            }
+            else if (Raylib.IsMouseButtonReleased(MouseButton.Left) && buttonDown)
+            {
+                input.SetPointerButton(false);
+            }
         }
 
         input.SetPointerButton(buttonDown);

@@ -54,6 +54,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(red > 20, $"expected the sanitizer's red 0 near (505, 678), found {red} red pixels");
     }
 
+    [SkippableFact]
+    public void Quick_clicks_whose_press_and_release_reach_the_window_together_all_count()
+    {
+        // The scene clicks its own button through the X server's test extension: press and release
+        // are queued at once, so both arrive before the next frame polls. Teal means every one counted.
+        Skip.IfNot(System.Runtime.InteropServices.NativeLibrary.TryLoad("libXtst.so.6", out var xtst), "no X test extension library (libxtst6)");
+        System.Runtime.InteropServices.NativeLibrary.Free(xtst);
+        var shot = Screenshot("quick-clicks.png", "--scene", "quick-clicks", "--frames", "140");
+
+        var (r, g, b) = shot[40, 40];
+        Assert.True(g > 150 && r < 110 && b > 130, $"expected teal (every click counted) at (40, 40), got {(r, g, b)}");
+    }
+
     [SkippableTheory]
     [InlineData(960, 720, 480, 40, 480, 680, 480, 360)] // 4:3: bars above and below
     [InlineData(1260, 540, 70, 270, 1200, 270, 630, 270)] // 21:9: bars at the sides

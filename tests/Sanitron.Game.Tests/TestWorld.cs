@@ -221,17 +221,13 @@ public sealed class TestWorld
         Player.Transform.Position = new Vector2(0f, -7f);
         var pointer = Player.CreateChild("GunPointer", new Vector2(0f, 1f));
         Options.GunPointer?.Invoke(pointer);
-        Arsenal = Player.AddBehaviour(new PlayerGunManager
+        var arsenal = new PlayerGunManager { GunPointer = pointer };
+        foreach (var measure in Measures.All)
         {
-            GunPointer = pointer,
-            prefabMaskGunProfile = Gun("MaskGun"),
-            prefabSanitizerGunProfile = Gun("SanitizerGun"),
-            prefabPpeGunProfile = Gun("PPEGun"),
-            prefabIsolationGunProfile = Gun("IsolationGun"),
-            prefabSendhomeGunProfile = Gun("SendHomeGun"),
-            prefabSDGunProfile = Gun("SDGun"),
-            prefabHospitalGunProfile = Gun("HospitalGun"),
-        });
+            measure.GunTemplate.Set(arsenal, Gun(measure.GunName));
+        }
+
+        Arsenal = Player.AddBehaviour(arsenal);
 
         Hud = Options.Hud?.Invoke(rt) ?? (Options.WithHud
             ? rt.CreateObject("HUD").AddBehaviour(new LevelUIManagement { prefabOneUpAnimation = new Template(OneUpName, _ => { }) })

@@ -70,6 +70,8 @@ public static class SaveSamples
             LifeSavedInLastTime = i,
             LifeSavedInTotal = n + i,
             TimesPlayed = n + 2 * i,
+            BestWinScore = n * 15 + i,
+            BestWinTime = n + 3 * i,
         })).ToDictionary(x => x.name, x => x.level),
         Settings = new SettingsSave
         {
@@ -81,5 +83,20 @@ public static class SaveSamples
             WindowWidth = 800 + n % 1000,
             WindowHeight = 600 + n % 400,
         },
+        Outbreak = new OutbreakSave
+        {
+            Best = [Run(n, 7, daily: false), Run(n, 3, daily: true)],
+            DailyBest = Run(n, 3, daily: true),
+        },
+    };
+
+    private static OutbreakRunSave Run(int n, int waves, bool daily) => new()
+    {
+        Score = 100 * n + waves,
+        Waves = waves,
+        Seconds = 50f * waves + n,
+        Date = new DateTime(2027, 1, 1 + n % 28, 12, 0, 0, DateTimeKind.Utc),
+        Seed = daily ? 20270101 + n % 28 : n,
+        Daily = daily,
     };
 }

@@ -13,6 +13,7 @@ public sealed class Camera : Behaviour
 {
     private float viewHeight = 18f;
     private float aspect = 16f / 9f;
+    private float zoom = 1f;
 
     /// <summary>World units from the bottom to the top of the view.</summary>
     public float ViewHeight
@@ -28,7 +29,20 @@ public sealed class Camera : Behaviour
         set => aspect = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The aspect ratio must be a finite number above 0.");
     }
 
-    /// <summary>World units from the left to the right of the view.</summary>
+    /// <summary>
+    /// How much the view is magnified: 1 shows <see cref="ViewHeight"/> units from bottom to top, 0.5
+    /// twice as many (everything drawn half as large), 2 half as many.
+    /// </summary>
+    public float Zoom
+    {
+        get => zoom;
+        set => zoom = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The zoom must be a finite number above 0.");
+    }
+
+    /// <summary>World units from the bottom to the top of what is shown at the current zoom.</summary>
+    public float ShownHeight => viewHeight / zoom;
+
+    /// <summary>World units from the left to the right of the view at zoom 1.</summary>
     public float ViewWidth => viewHeight * aspect;
 
     /// <summary>The colour the view is cleared with before the world is drawn.</summary>
@@ -51,7 +65,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The view in a window of the given size.</summary>
-    public CameraView ViewFor(Vector2 screenSize) => new(Transform.Position, viewHeight, aspect, screenSize);
+    public CameraView ViewFor(Vector2 screenSize) => new(Transform.Position, ShownHeight, aspect, screenSize);
 
     /// <summary>A world point in window pixels (origin top-left, y down).</summary>
     public Vector2 WorldToScreenPoint(Vector2 world) => View.WorldToScreenPoint(world);

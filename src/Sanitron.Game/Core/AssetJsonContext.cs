@@ -21,4 +21,5 @@ namespace Sanitron.Game;
 [JsonSerializable(typeof(LevelConfigurationSystem))]
 [JsonSerializable(typeof(PlayerProfile))]
 [JsonSerializable(typeof(SocialLinks))]
+[JsonSerializable(typeof(TownLayout))]
 internal sealed partial class AssetJsonContext : JsonSerializerContext;

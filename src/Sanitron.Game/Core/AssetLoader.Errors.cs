@@ -30,58 +30,117 @@ public static partial class AssetLoader
                 return new AssetLoadException(fileName, null, $"expected a JSON object, got {Describe(root)}", error);
             }
 
-            var members = info.Properties.ToDictionary(p => p.Name, StringComparer.Ordinal);
-            string? named = FieldOfPath(error.Path);
-            var given = root.EnumerateObject().ToList();
-
-            // A field the path names, else the first of the object's fields that is unknown or repeated.
-            string? field = named ?? given.Select(p => p.Name).FirstOrDefault(n => !members.ContainsKey(n) || given.Count(p => p.Name == n) > 1);
-            if (field is not null)
-            {
-                if (!members.TryGetValue(field, out JsonPropertyInfo? member))
-                {
-                    return new AssetLoadException(fileName, field, UnknownFieldProblem(field, members.Keys), error);
-                }
-
-                if (given.Count(p => p.Name == field) > 1)
-                {
-                    return new AssetLoadException(fileName, field, "given more than once", error);
-                }
-
-                if (given.FirstOrDefault(p => p.Name == field) is { Value: var value } && value.ValueKind != JsonValueKind.Undefined)
-                {
-                    return new AssetLoadException(fileName, field, $"expected {Expected(member.PropertyType)}, got {Describe(value)}", error);
-                }
-            }
-
-            var missing = info.Properties.FirstOrDefault(p => p.IsRequired && given.All(g => g.Name != p.Name));
-            return missing is not null
-                ? new AssetLoadException(fileName, missing.Name, "missing", error)
-                : new AssetLoadException(fileName, field, error.Message, error);
+            return ExplainAt(fileName, "", root, info, Segments(error.Path), error);
         }
     }
 
-    // "$.name" or "$['name']" (and anything below it) to "name"; null for the object itself.
-    private static string? FieldOfPath(string? path)
+    // The refusal explained at the object the path leads to, going down through the members and list
+    // entries it names; fields below the top are named by their path ("town.homes[2].x").
+    private static AssetLoadException ExplainAt(string fileName, string prefix, JsonElement element, JsonTypeInfo info, List<string> path, JsonException error)
     {
-        if (path is null || !path.StartsWith('$') || path.Length < 2)
+        var members = info.Properties.ToDictionary(p => p.Name, StringComparer.Ordinal);
+        var given = element.EnumerateObject().ToList();
+        string? named = path.Count > 0 && !path[0].StartsWith('[') ? path[0] : null;
+
+        // Down into a member the path goes past, or an object the fault is inside, when the object holds it once.
+        if (named is not null && members.TryGetValue(named, out JsonPropertyInfo? inner) && given.Count(p => p.Name == named) == 1
+            && given.First(p => p.Name == named).Value is var child
+            && info.Options.GetTypeInfo(inner.PropertyType) is var childInfo
+            && (path.Count > 1 || (child.ValueKind == JsonValueKind.Object && childInfo.Kind == JsonTypeInfoKind.Object)))
         {
-            return null;
+            string place = prefix + named;
+            int next = 1;
+            if (childInfo.ElementType is Type entry && child.ValueKind == JsonValueKind.Array && path.Count > 1 && path[1].StartsWith('[')
+                && int.TryParse(path[1].AsSpan(1, path[1].Length - 2), out int index) && index < child.GetArrayLength())
+            {
+                child = child[index];
+                childInfo = info.Options.GetTypeInfo(entry);
+                place += path[1];
+                next = 2;
+            }
+
+            if (child.ValueKind == JsonValueKind.Object && childInfo.Kind == JsonTypeInfoKind.Object)
+            {
+                return ExplainAt(fileName, place + ".", child, childInfo, path[next..], error);
+            }
+
+            return new AssetLoadException(fileName, place, $"expected {Expected(childInfo.Type)}, got {Describe(child)}", error);
         }
 
-        if (path.StartsWith("$['", StringComparison.Ordinal))
+        // A field the path names, else the first of the object's fields that is unknown or repeated.
+        string? field = named ?? given.Select(p => p.Name).FirstOrDefault(n => !members.ContainsKey(n) || given.Count(p => p.Name == n) > 1);
+        if (field is not null)
         {
-            int end = path.IndexOf("']", 3, StringComparison.Ordinal);
-            return end > 3 ? path[3..end] : null;
+            if (!members.TryGetValue(field, out JsonPropertyInfo? member))
+            {
+                return new AssetLoadException(fileName, prefix + field, UnknownFieldProblem(field, members.Keys), error);
+            }
+
+            if (given.Count(p => p.Name == field) > 1)
+            {
+                return new AssetLoadException(fileName, prefix + field, "given more than once", error);
+            }
+
+            if (given.FirstOrDefault(p => p.Name == field) is { Value: var value } && value.ValueKind != JsonValueKind.Undefined)
+            {
+                return new AssetLoadException(fileName, prefix + field, $"expected {Expected(member.PropertyType)}, got {Describe(value)}", error);
+            }
         }
 
-        if (path[1] != '.')
+        var missing = info.Properties.FirstOrDefault(p => p.IsRequired && given.All(g => g.Name != p.Name));
+        return missing is not null
+            ? new AssetLoadException(fileName, prefix + missing.Name, "missing", error)
+            : new AssetLoadException(fileName, field is null ? (prefix.Length > 0 ? prefix.TrimEnd('.') : null) : prefix + field, error.Message, error);
+    }
+
+    // "$.name", "$['name']" and "$.list[2].name" to their parts: "name", "list", "[2]", "name".
+    private static List<string> Segments(string? path)
+    {
+        var parts = new List<string>();
+        if (path is null || !path.StartsWith('$'))
         {
-            return null;
+            return parts;
         }
 
-        int stop = path.IndexOfAny(['.', '['], 2);
-        return stop < 0 ? path[2..] : path[2..stop];
+        int at = 1;
+        while (at < path.Length)
+        {
+            if (path[at] == '.')
+            {
+                int stop = path.IndexOfAny(['.', '['], at + 1);
+                stop = stop < 0 ? path.Length : stop;
+                parts.Add(path[(at + 1)..stop]);
+                at = stop;
+            }
+            else if (path.AsSpan(at).StartsWith("['", StringComparison.Ordinal))
+            {
+                int end = path.IndexOf("']", at + 2, StringComparison.Ordinal);
+                if (end < 0)
+                {
+                    break;
+                }
+
+                parts.Add(path[(at + 2)..end]);
+                at = end + 2;
+            }
+            else if (path[at] == '[')
+            {
+                int end = path.IndexOf(']', at);
+                if (end < 0)
+                {
+                    break;
+                }
+
+                parts.Add(path[at..(end + 1)]);
+                at = end + 1;
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        return parts.Where(p => p.Length > 0).ToList();
     }
 
     private static AssetLoadException Malformed(string fileName, JsonException e)
@@ -134,7 +193,12 @@ public static partial class AssetLoader
             return $"a {type.Name} value ({members})";
         }
 
-        return $"a {type.Name}";
+        if (type != typeof(string) && type.IsAssignableTo(typeof(System.Collections.IEnumerable)))
+        {
+            return "a list";
+        }
+
+        return type.IsClass || type.IsValueType ? "an object" : $"a {type.Name}";
     }
 
     // The field's value as the file writes it (the first time it is given).
@@ -162,8 +226,10 @@ public static partial class AssetLoader
             JsonValueKind.Array => "an array",
             _ => value.GetRawText(),
         };
-        return text.Length <= 40 ? text : text[..40] + "…";
+        return Shorter(text);
     }
+
+    private static string Shorter(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private static string UnknownFieldProblem(string name, IEnumerable<string> known)
     {

@@ -54,34 +54,8 @@ public static partial class AssetLoader
     /// "&lt;name&gt;.json" in <paramref name="folder"/>. Each level's <c>levelName</c> must equal its name
     /// and its <c>levelIndex</c> its position in the list, since scene changes and unlocks rely on both.
     /// </summary>
-    public static List<LevelConfigurationSystem> LoadLevelConfigurations(string folder, IReadOnlyList<string> levelNames)
-    {
-        ArgumentNullException.ThrowIfNull(folder);
-        ArgumentNullException.ThrowIfNull(levelNames);
-
-        var levels = new List<LevelConfigurationSystem>(levelNames.Count);
-        for (int position = 0; position < levelNames.Count; position++)
-        {
-            string name = levelNames[position];
-            string fileName = name + Extension;
-            LevelConfigurationSystem level = LoadLevelConfiguration(Path.Combine(folder, fileName));
-            if (level.levelName != name)
-            {
-                throw new AssetLoadException(fileName, nameof(LevelConfigurationSystem.levelName),
-                    $"expected \"{name}\" (the level's scene name), got \"{level.levelName}\"");
-            }
-
-            if (level.levelIndex != position)
-            {
-                throw new AssetLoadException(fileName, nameof(LevelConfigurationSystem.levelIndex),
-                    $"expected {position} (the level's position in the level list), got {level.levelIndex}");
-            }
-
-            levels.Add(level);
-        }
-
-        return levels;
-    }
+    public static List<LevelConfigurationSystem> LoadLevelConfigurations(string folder, IReadOnlyList<string> levelNames) =>
+        LoadInOrder(folder, levelNames, LoadLevelConfiguration, level => level);
 
     /// <summary>
     /// Reads any record of public fields of type int, float, bool, string or an int-based enumeration

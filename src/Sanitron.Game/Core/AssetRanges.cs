@@ -64,13 +64,7 @@ public static class AssetRanges
     /// <summary>The limits of the player profile: none (it holds no numbers).</summary>
     public static IReadOnlyList<FieldRange> PlayerProfile { get; } = [];
 
-    private static string[] Ammunition() =>
-    [
-        nameof(LevelConfigurationSystem.TotalMaskBullet), nameof(LevelConfigurationSystem.TotalSenitizerBullet),
-        nameof(LevelConfigurationSystem.TotalHospitalsBullet), nameof(LevelConfigurationSystem.TotalIssolationUnits),
-        nameof(LevelConfigurationSystem.TotalPPEBullets), nameof(LevelConfigurationSystem.TotalSendHomeIsolationBullets),
-        nameof(LevelConfigurationSystem.TotalSocialDistanceBullets),
-    ];
+    private static string[] Ammunition() => [.. Measures.All.Select(m => m.Ammunition.Name)];
 
     private static string[] People() =>
     [
@@ -79,20 +73,10 @@ public static class AssetRanges
     ];
 
     private static string[] Scores() =>
-    [
-        nameof(LevelConfigurationSystem.ScoreForMask), nameof(LevelConfigurationSystem.ScoreForSanitizer),
-        nameof(LevelConfigurationSystem.ScoreForPPE), nameof(LevelConfigurationSystem.ScoreForSD),
-        nameof(LevelConfigurationSystem.ScoreForIsolation), nameof(LevelConfigurationSystem.ScoreForSendHome),
-        nameof(LevelConfigurationSystem.ScoreForHospitalization), nameof(LevelConfigurationSystem.TimeScoreMultiplier),
-    ];
+        [.. Measures.All.Select(m => m.Score.Name), nameof(LevelConfigurationSystem.TimeScoreMultiplier)];
 
     private static string[] Durations() =>
-    [
-        nameof(LevelConfigurationSystem.MaxMaskDuration), nameof(LevelConfigurationSystem.MaxSANITIZEDuration),
-        nameof(LevelConfigurationSystem.MaxHospitalizeTime), nameof(LevelConfigurationSystem.MaxPPETime),
-        nameof(LevelConfigurationSystem.MaxISOLATIONTime), nameof(LevelConfigurationSystem.MaxSendHomeTime),
-        nameof(LevelConfigurationSystem.MaxSocialDistacingTime), nameof(LevelConfigurationSystem.MaxContactedLifeTime),
-    ];
+        [.. Measures.All.Select(m => m.Duration.Name), nameof(LevelConfigurationSystem.MaxContactedLifeTime)];
 
     private static string[] GameWritten() =>
     [

@@ -27,6 +27,12 @@ public class GameManager : Behaviour
     /// <summary>Every level in play order; entry n has levelIndex n. Designer-set.</summary>
     public List<LevelConfigurationSystem> levelConfigurationSystems = new();
 
+    /// <summary>The player's own towns: the draft in the editor, the town being played and their results.</summary>
+    public CustomTowns customTowns = new();
+
+    /// <summary>The town of every level, by levelName, read with the levels from their files.</summary>
+    public Dictionary<string, TownLayout> levelTowns = new(StringComparer.Ordinal);
+
     /// <summary>Loading-animation template cloned by every scene fade; designer-set.</summary>
     public Template? prefab_bats;
 
@@ -44,6 +50,15 @@ public class GameManager : Behaviour
 
     /// <summary>How the last play went (why it ended, its figures and its outbreak), for the result screen; null before any play ended.</summary>
     public PlayReport? lastPlayReport;
+
+    /// <summary>The endless mode's table of best runs and daily best; kept in the save.</summary>
+    public OutbreakRecords outbreakRecords = new();
+
+    /// <summary>The town the next endless run plays (set by its menu), or null for a fresh seed.</summary>
+    public OutbreakStart? nextOutbreak;
+
+    /// <summary>How the last endless run went, for its result screen.</summary>
+    public OutbreakResult? lastOutbreak;
 
     /// <summary>Reserved.</summary>
     public int LHealthy;
@@ -69,6 +84,27 @@ public class GameManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(level);
         timesPlayed[level.levelName] = TimesPlayed(level.levelName) + 1;
+    }
+
+    /// <summary>
+    /// Each level's best win, by levelName: the highest score of a won play (a shorter time breaks a
+    /// tie), with that play's seconds. Written on wins only, so a lost play's score never shows as a
+    /// win; kept between runs with the rest of the progress. A level never won has none.
+    /// </summary>
+    public Dictionary<string, BestWin> bestWins = new(StringComparer.Ordinal);
+
+    /// <summary>The best win of the level named, or null before its first win.</summary>
+    public BestWin? BestWinOf(string levelName) => bestWins.TryGetValue(levelName, out var best) ? best : null;
+
+    /// <summary>Keeps a won play as the level's best win when it beats the one kept. Called by the level manager on a win.</summary>
+    public void RecordWin(LevelConfigurationSystem level, int score, int seconds)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var won = new BestWin(score, seconds);
+        if (BestWinOf(level.levelName) is not BestWin kept || won.Beats(kept))
+        {
+            bestWins[level.levelName] = won;
+        }
     }
 
     internal static GameManager? Live => Instance is { IsDestroyed: false } live ? live : null;

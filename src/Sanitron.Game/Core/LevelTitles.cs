@@ -12,6 +12,8 @@ public static class LevelTitles
     public static string Of(LevelConfigurationSystem config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        return Of(config.levelIndex);
+
+        // A play outside the level list (the endless mode) has no place in it and goes by its name.
+        return config.levelIndex < 0 ? config.levelName : Of(config.levelIndex);
     }
 }

@@ -38,6 +38,9 @@ public class Bullet : Behaviour
     /// <summary>Effect shown when a hospital shot reaches a healthy person; designer-set.</summary>
     public Template? missedHospitalBullet;
 
+    /// <summary>Impact shown where the projectile reaches a person sheltering at a counter, which it cannot change; designer-set.</summary>
+    public Template? shelteredImpact;
+
     /// <summary>The measure carried; designer-set on each projectile template.</summary>
     public BulletType bulletType = BulletType.MASK;
 
@@ -55,7 +58,7 @@ public class Bullet : Behaviour
             return MaxDamage;
         }
 
-        return Measures.Find(bulletType)?.Score(config) ?? 10;
+        return Measures.Find(bulletType)?.Score.Get(config) ?? 10;
     }
 
     /// <summary>Makes the projectile young again. Called by a hostile gun before it reuses a pooled projectile.</summary>

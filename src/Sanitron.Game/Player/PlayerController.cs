@@ -17,9 +17,24 @@ public class PlayerController : Behaviour
     /// <summary>The gun that turns; the muzzle point with the guns hangs under it. Designer-set.</summary>
     public SceneObject? Gun;
 
-    private float maxLeftAngle = 55f;
+    private float maxLeftAngle = TownReach.ConeHalfAngle;
 
-    private float maxRightAngle = 305f;
+    private float maxRightAngle = 360f - TownReach.ConeHalfAngle;
+
+    /// <summary>
+    /// Degrees the gun may turn either side of straight up (55 by default, at most 90): a designer
+    /// number of modes whose town is wider than a level's.
+    /// </summary>
+    public float ConeHalfAngle
+    {
+        get => maxLeftAngle;
+        set
+        {
+            var half = float.IsFinite(value) ? Math.Clamp(value, 1f, 90f) : 55f;
+            maxLeftAngle = half;
+            maxRightAngle = 360f - half;
+        }
+    }
 
     /// <summary>The gun's rigid body, found before the first frame; the aiming does not use it.</summary>
     internal RigidBody? rb;

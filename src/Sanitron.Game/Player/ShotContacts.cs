@@ -17,7 +17,7 @@ public static class ShotContacts
     /// one applies: the boundary consumes; homes are flown over; an infected shop's counter consumes
     /// (and a sanitizer shot tagged "Bullet" counts towards cleaning it); the owner's objects are
     /// ignored; another projectile is ignored with a warning; a person out of home in the default state
-    /// consumes and scores (a hospital shot on a healthy person is lost instead), and the person takes
+    /// consumes and scores (a shot that needs a carrier, the hospital's, is lost on a healthy person instead), and the person takes
     /// the measure when the shot is tagged "Bullet" and the person is not sheltered; anything else is ignored.
     /// </summary>
     public static void Resolve(Bullet shot, SceneObject other)
@@ -93,8 +93,12 @@ public static class ShotContacts
         }
 
         shot.PlayHitSound();
-        var missed = shot.bulletType == BulletType.HOSPITIALIZTION && person.type == PeopleType.Healthy;
-        shot.Consume(missed ? shot.missedHospitalBullet : shot.explosion, person.SceneObject);
+        var missed = Measures.Find(shot.bulletType) is { NeedsCarrier: true } && person.type == PeopleType.Healthy;
+
+        // A person sheltering at a counter takes the shot (its sound and points as any hit) but not
+        // its measure: the impact says so instead of showing the measure's success.
+        var impact = missed ? shot.missedHospitalBullet : person.IsSheltered ? shot.shelteredImpact ?? shot.explosion : shot.explosion;
+        shot.Consume(impact, person.SceneObject);
         if (!missed)
         {
             // Without a level manager there is no score to add the points to; they are dropped.

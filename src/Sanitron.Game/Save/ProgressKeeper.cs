@@ -110,6 +110,9 @@ public sealed class ProgressKeeper : EngineSystem
         return state.SameAs(written) || Write(state);
     }
 
+    /// <summary>Raised after the progress has been put back to the start, so screens up now can show it at once.</summary>
+    public event Action? ProgressReset;
+
     /// <summary>
     /// Puts every level's results and lock, the totals, the play counts and the measure flags back to
     /// the designer data, keeps the settings, and saves. The save replaced stays as the backup.
@@ -123,8 +126,12 @@ public sealed class ProgressKeeper : EngineSystem
 
         SaveMapping.ApplyProgress(designer, game);
         game.timesPlayed.Clear();
+        game.bestWins.Clear();
+        game.outbreakRecords.Clear();
         Runtime.Log.Info("Progress reset to the start.");
-        return SaveNow();
+        var saved = SaveNow();
+        ProgressReset?.Invoke();
+        return saved;
     }
 
     /// <inheritdoc />

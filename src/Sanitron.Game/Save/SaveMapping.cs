@@ -18,9 +18,21 @@ public static class SaveMapping
             Levels = game.levelConfigurationSystems
                 .Where(l => l is not null)
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key)), StringComparer.Ordinal),
+                .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
+            Towns = CaptureTowns(game.customTowns),
+            Outbreak = Capture(game.outbreakRecords),
         };
+    }
+
+    // Only saved towns' results are kept: a draft's last only while it is open.
+    private static Dictionary<string, TownSave>? CaptureTowns(CustomTowns towns)
+    {
+        var kept = towns.Records.Where(kv => TownFileNames.IsTownFileName(kv.Key)).ToList();
+        return kept.Count == 0 ? null : kept.ToDictionary(
+            kv => kv.Key,
+            kv => new TownSave { Plays = kv.Value.Plays, Wins = kv.Value.Wins, BestScore = kv.Value.BestScore, BestWinScore = kv.Value.BestWinScore, BestWinTime = kv.Value.BestWinTime },
+            StringComparer.Ordinal);
     }
 
     /// <summary>Puts the save's progress (profile and levels) into the live game; absent values stay as they are.</summary>
@@ -33,6 +45,25 @@ public static class SaveMapping
             Apply(saved, profile);
         }
 
+        // The towns' results are the save's own: a save without them (a reset) leaves none.
+        game.customTowns.Records.Clear();
+        foreach (var (name, town) in state.Towns ?? [])
+        {
+            game.customTowns.Records[name] = new TownRecord
+            {
+                Plays = town.Plays ?? 0,
+                Wins = town.Wins ?? 0,
+                BestScore = town.BestScore ?? 0,
+                BestWinScore = town.BestWinScore ?? 0,
+                BestWinTime = town.BestWinTime ?? 0f,
+            };
+        }
+
+        if (state.Outbreak is OutbreakSave outbreak)
+        {
+            game.outbreakRecords.Restore((outbreak.Best ?? []).Select(Run).OfType<OutbreakRun>(), outbreak.DailyBest is { } daily ? Run(daily) : null);
+        }
+
         foreach (var level in game.levelConfigurationSystems)
         {
             if (level is not null && state.Levels?.GetValueOrDefault(level.levelName) is LevelSave kept)
@@ -41,6 +72,11 @@ public static class SaveMapping
                 if (kept.TimesPlayed is int plays)
                 {
                     game.timesPlayed[level.levelName] = plays;
+                }
+
+                if (kept is { BestWinScore: int score, BestWinTime: int seconds })
+                {
+                    game.bestWins[level.levelName] = new BestWin(score, seconds);
                 }
             }
         }
@@ -81,49 +117,36 @@ public static class SaveMapping
         }
     }
 
-    private static ProfileSave Capture(PlayerProfile p) => new()
+    private static ProfileSave Capture(PlayerProfile p)
     {
-        TotalScore = p.totalScore,
-        TotalPlayTime = Finite(p.totalPlayTime),
-        IsHowToPlayShown = p.isHowToPlayShown,
-        IsMaskUnlocked = p.isMaskUnlocked,
-        IsSanitizerUnlocked = p.isSanitizerUnlocked,
-        IsHospitalizationUnlocked = p.isHospitalizationUnlocked,
-        IsPPEUnlocked = p.isPPEUnlocked,
-        IsIsolationUnlocked = p.isIsolationUnlocked,
-        IsSendHomeUnlocked = p.isSendHomeUnlocked,
-        IsSocialDistancingUnlocked = p.isSocialDistancingUnlocked,
-        IsMaskIntroShown = p.isMaskIntroShown,
-        IsSanitizerIntroShown = p.isSanitizerIntroShown,
-        IsHospitalizationIntroShown = p.isHospitalizationIntroShown,
-        IsPPEIntroShown = p.isPPEIntroShown,
-        IsIsolationIntroShown = p.isIsolationIntroShown,
-        IsSendHomeIntroShown = p.isSendHomeIntroShown,
-        IsSocialDistancingIntroShown = p.isSocialDistancingIntroShown,
-    };
+        var saved = new ProfileSave
+        {
+            TotalScore = p.totalScore,
+            TotalPlayTime = Finite(p.totalPlayTime),
+            IsHowToPlayShown = p.isHowToPlayShown,
+        };
+        foreach (var measure in Measures.All)
+        {
+            saved = measure.SavedUnlocked.With(saved, measure.Unlocked.Get(p));
+            saved = measure.SavedIntro.With(saved, measure.Intro.IsShown(p));
+        }
+
+        return saved;
+    }
 
     private static void Apply(ProfileSave s, PlayerProfile p)
     {
         p.totalScore = s.TotalScore ?? p.totalScore;
         p.totalPlayTime = s.TotalPlayTime ?? p.totalPlayTime;
         p.isHowToPlayShown = s.IsHowToPlayShown ?? p.isHowToPlayShown;
-        p.isMaskUnlocked = s.IsMaskUnlocked ?? p.isMaskUnlocked;
-        p.isSanitizerUnlocked = s.IsSanitizerUnlocked ?? p.isSanitizerUnlocked;
-        p.isHospitalizationUnlocked = s.IsHospitalizationUnlocked ?? p.isHospitalizationUnlocked;
-        p.isPPEUnlocked = s.IsPPEUnlocked ?? p.isPPEUnlocked;
-        p.isIsolationUnlocked = s.IsIsolationUnlocked ?? p.isIsolationUnlocked;
-        p.isSendHomeUnlocked = s.IsSendHomeUnlocked ?? p.isSendHomeUnlocked;
-        p.isSocialDistancingUnlocked = s.IsSocialDistancingUnlocked ?? p.isSocialDistancingUnlocked;
-        p.isMaskIntroShown = s.IsMaskIntroShown ?? p.isMaskIntroShown;
-        p.isSanitizerIntroShown = s.IsSanitizerIntroShown ?? p.isSanitizerIntroShown;
-        p.isHospitalizationIntroShown = s.IsHospitalizationIntroShown ?? p.isHospitalizationIntroShown;
-        p.isPPEIntroShown = s.IsPPEIntroShown ?? p.isPPEIntroShown;
-        p.isIsolationIntroShown = s.IsIsolationIntroShown ?? p.isIsolationIntroShown;
-        p.isSendHomeIntroShown = s.IsSendHomeIntroShown ?? p.isSendHomeIntroShown;
-        p.isSocialDistancingIntroShown = s.IsSocialDistancingIntroShown ?? p.isSocialDistancingIntroShown;
+        foreach (var measure in Measures.All)
+        {
+            measure.Unlocked.Set(p, measure.SavedUnlocked.Get(s) ?? measure.Unlocked.Get(p));
+            measure.Intro.Shown.Set(p, measure.SavedIntro.Get(s) ?? measure.Intro.Shown.Get(p));
+        }
     }
 
-    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed) => new()
+    private static LevelSave Capture(LevelConfigurationSystem l, int timesPlayed, BestWin? best) => new()
     {
         IsUnlocked = l.isUnlocked,
         IsLevelCompleted = l.isLevelCompleted,
@@ -134,6 +157,8 @@ public static class SaveMapping
         LifeSavedInLastTime = l.lifeSavedInLastTime,
         LifeSavedInTotal = l.lifeSavedInTotal,
         TimesPlayed = timesPlayed,
+        BestWinScore = best?.Score,
+        BestWinTime = best?.Seconds,
     };
 
     private static void Apply(LevelSave s, LevelConfigurationSystem l)
@@ -147,6 +172,27 @@ public static class SaveMapping
         l.lifeSavedInLastTime = s.LifeSavedInLastTime ?? l.lifeSavedInLastTime;
         l.lifeSavedInTotal = s.LifeSavedInTotal ?? l.lifeSavedInTotal;
     }
+
+    private static OutbreakSave? Capture(OutbreakRecords records) =>
+        records.Best.Count == 0 && records.DailyBest is null
+            ? null
+            : new OutbreakSave { Best = [.. records.Best.Select(Capture)], DailyBest = records.DailyBest is { } daily ? Capture(daily) : null };
+
+    private static OutbreakRunSave Capture(OutbreakRun run) => new()
+    {
+        Score = run.Score,
+        Waves = run.Waves,
+        Seconds = Finite(run.Seconds),
+        Date = run.Date,
+        Seed = run.Seed,
+        Daily = run.Daily,
+    };
+
+    // A kept run whole, or nothing: one with a value missing is no run.
+    private static OutbreakRun? Run(OutbreakRunSave s) =>
+        s is { Score: int score, Waves: int waves, Seconds: float seconds, Date: DateTime date, Seed: int seed }
+            ? new OutbreakRun(score, waves, seconds, DateTime.SpecifyKind(date, DateTimeKind.Utc), seed, s.Daily ?? false)
+            : null;
 
     private static SettingsSave? CaptureSettings(AudioManager? audio, WindowState? window)
     {

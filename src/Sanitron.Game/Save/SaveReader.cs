@@ -19,6 +19,9 @@ public static class SaveReader
     /// <param name="LeftOut">The parts left out of a readable file, in reading order.</param>
     public sealed record Result(SaveState? State, string? Unreadable, IReadOnlyList<string> LeftOut);
 
+    /// <summary>The most towns whose results a save keeps.</summary>
+    public const int MaxTowns = 1000;
+
     /// <summary>Reads <paramref name="bytes"/>; <paramref name="knownLevels"/> are the levelNames this game has.</summary>
     public static Result Read(ReadOnlySpan<byte> bytes, IReadOnlyCollection<string> knownLevels)
     {
@@ -65,7 +68,14 @@ public static class SaveReader
             }
 
             var levels = Levels(root, knownLevels, leftOut);
-            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings }, null, leftOut);
+            var towns = Towns(root, leftOut);
+            var outbreak = Part(root, "outbreak", SaveJsonContext.Default.OutbreakSave, "the best outbreak runs", leftOut);
+            if (outbreak is not null)
+            {
+                outbreak = Checked(outbreak, leftOut);
+            }
+
+            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings, Outbreak = outbreak, Towns = towns }, null, leftOut);
         }
     }
 
@@ -118,6 +128,49 @@ public static class SaveReader
         return levels;
     }
 
+    // The player's towns' results: kept only under names the game gives town files, and within bounds.
+    private static Dictionary<string, TownSave>? Towns(JsonElement root, List<string> leftOut)
+    {
+        if (!root.TryGetProperty("towns", out var element) || element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            leftOut.Add("the towns' results (not a list of towns by name)");
+            return null;
+        }
+
+        var towns = new Dictionary<string, TownSave>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!TownFileNames.IsTownFileName(property.Name) || towns.Count >= MaxTowns || towns.ContainsKey(property.Name))
+            {
+                leftOut.Add("the results of a town the game cannot have made");
+                continue;
+            }
+
+            if (Deserialize(property.Value, SaveJsonContext.Default.TownSave) is TownSave town)
+            {
+                towns[property.Name] = town with
+                {
+                    Plays = Count(town.Plays, $"{property.Name}'s plays", leftOut),
+                    Wins = Count(town.Wins, $"{property.Name}'s wins", leftOut),
+                    BestScore = Count(town.BestScore, $"{property.Name}'s best score", leftOut),
+                    BestWinScore = Count(town.BestWinScore, $"{property.Name}'s best win", leftOut),
+                    BestWinTime = Seconds(town.BestWinTime, $"{property.Name}'s best win time", leftOut),
+                };
+            }
+            else
+            {
+                leftOut.Add($"the results of {property.Name} (not in the save's form)");
+            }
+        }
+
+        return towns;
+    }
+
     private static T? Part<T>(JsonElement root, string name, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type, string what, List<string> leftOut)
         where T : class
     {
@@ -159,7 +212,23 @@ public static class SaveReader
         TotalPlayTime = Seconds(p.TotalPlayTime, "the total play time", leftOut),
     };
 
-    private static LevelSave Checked(string level, LevelSave l, List<string> leftOut) => l with
+    private static LevelSave Checked(string level, LevelSave l, List<string> leftOut)
+    {
+        var winScore = Count(l.BestWinScore, $"{level}'s best win score", leftOut);
+        var winTime = Count(l.BestWinTime, $"{level}'s best win time", leftOut);
+
+        // A best win is kept whole or not at all.
+        if ((winScore is null) != (winTime is null))
+        {
+            leftOut.Add($"{level}'s best win (its score and its time go together)");
+            winScore = null;
+            winTime = null;
+        }
+
+        return CheckedCounts(level, l with { BestWinScore = winScore, BestWinTime = winTime }, leftOut);
+    }
+
+    private static LevelSave CheckedCounts(string level, LevelSave l, List<string> leftOut) => l with
     {
         LastScore = Count(l.LastScore, $"{level}'s last score", leftOut),
         BestScoreOfComplete = Count(l.BestScoreOfComplete, $"{level}'s best score", leftOut),
@@ -169,6 +238,34 @@ public static class SaveReader
         LifeSavedInTotal = Count(l.LifeSavedInTotal, $"{level}'s lives saved in total", leftOut),
         TimesPlayed = Count(l.TimesPlayed, $"{level}'s plays", leftOut),
     };
+
+    // A run with a value missing or out of range is left out whole; the table keeps ten at most.
+    private static OutbreakSave Checked(OutbreakSave o, List<string> leftOut)
+    {
+        var best = new List<OutbreakRunSave>();
+        var runs = o.Best ?? [];
+        for (var k = 0; k < runs.Count; k++)
+        {
+            if (Checked(runs[k], $"outbreak run {k + 1}", leftOut) is { } kept && best.Count < OutbreakRecords.TableSize)
+            {
+                best.Add(kept);
+            }
+        }
+
+        return new OutbreakSave { Best = best, DailyBest = o.DailyBest is { } daily ? Checked(daily, "the daily outbreak best", leftOut) : null };
+    }
+
+    private static OutbreakRunSave? Checked(OutbreakRunSave? run, string what, List<string> leftOut)
+    {
+        var whole = run is { Score: >= 0, Waves: >= 0, Seconds: float seconds, Date: not null, Seed: >= 0 } && float.IsFinite(seconds) && seconds >= 0f;
+        if (!whole)
+        {
+            leftOut.Add($"{what} (incomplete or out of range)");
+            return null;
+        }
+
+        return run;
+    }
 
     private static SettingsSave Checked(SettingsSave s, List<string> leftOut)
     {

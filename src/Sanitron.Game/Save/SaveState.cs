@@ -25,9 +25,16 @@ public sealed record SaveState
     /// <summary>Sound and window settings, or null to keep the defaults.</summary>
     public SettingsSave? Settings { get; init; }
 
-    /// <summary>Whether the progress (profile and levels) of the two saves is the same.</summary>
+    /// <summary>The results of the player's own towns, by town file name, or null for none.</summary>
+    public Dictionary<string, TownSave>? Towns { get; init; }
+
+    /// <summary>The endless mode's best runs and daily best, or null for none.</summary>
+    public OutbreakSave? Outbreak { get; init; }
+
+    /// <summary>Whether the progress (profile, levels, towns and the endless mode's runs) of the two saves is the same.</summary>
     public bool SameProgress(SaveState? other) =>
-        other is not null && Equals(Profile, other.Profile) && SameLevels(Levels, other.Levels);
+        other is not null && Equals(Profile, other.Profile) && SameLevels(Levels, other.Levels) && SameTowns(Towns, other.Towns)
+        && OutbreakSave.Same(Outbreak, other.Outbreak);
 
     /// <summary>Whether everything in the two saves is the same.</summary>
     public bool SameAs(SaveState? other) => SameProgress(other) && Equals(Settings, other!.Settings) && FormatVersion == other.FormatVersion;
@@ -39,8 +46,16 @@ public sealed record SaveState
             return a is null && b is null;
         }
 
-        return a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && kv.Value.Equals(other));
+        return Same(a, b);
     }
+
+    // No towns and an empty list of them are the same.
+    private static bool SameTowns(Dictionary<string, TownSave>? a, Dictionary<string, TownSave>? b) =>
+        Same(a ?? [], b ?? []);
+
+    private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+        where T : class =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && kv.Value.Equals(other));
 }
 
 /// <summary>The kept part of the <see cref="PlayerProfile"/>: totals, unlocked and introduced measures.</summary>
@@ -127,6 +142,12 @@ public sealed record LevelSave
 
     /// <summary>Finished plays, won or lost.</summary>
     public int? TimesPlayed { get; init; }
+
+    /// <summary>Score of the best won play; absent before the first win (and in saves older than it).</summary>
+    public int? BestWinScore { get; init; }
+
+    /// <summary>Seconds (rounded up) of the best won play; kept together with <see cref="BestWinScore"/>.</summary>
+    public int? BestWinTime { get; init; }
 }
 
 /// <summary>The player's settings: the three category volumes, muting and the window.</summary>
@@ -154,6 +175,61 @@ public sealed record SettingsSave
     public int? WindowHeight { get; init; }
 }
 
+/// <summary>The kept results of one of the player's towns (<see cref="TownRecord"/>).</summary>
+public sealed record TownSave
+{
+    /// <summary>Plays finished.</summary>
+    public int? Plays { get; init; }
+
+    /// <summary>Wins.</summary>
+    public int? Wins { get; init; }
+
+    /// <summary>The highest score of any play.</summary>
+    public int? BestScore { get; init; }
+
+    /// <summary>The highest score of a win.</summary>
+    public int? BestWinScore { get; init; }
+
+    /// <summary>The shortest win, in seconds.</summary>
+    public float? BestWinTime { get; init; }
+}
+
+/// <summary>The endless mode's records: the ten best runs, best first, and the latest daily town's best.</summary>
+public sealed record OutbreakSave
+{
+    /// <summary>The best runs, best first.</summary>
+    public List<OutbreakRunSave>? Best { get; init; }
+
+    /// <summary>The best run of the latest daily town.</summary>
+    public OutbreakRunSave? DailyBest { get; init; }
+
+    /// <summary>Whether two saves' records are the same.</summary>
+    public static bool Same(OutbreakSave? a, OutbreakSave? b) =>
+        (a?.Best ?? []).SequenceEqual(b?.Best ?? []) && Equals(a?.DailyBest, b?.DailyBest);
+}
+
+/// <summary>One kept run of the endless mode.</summary>
+public sealed record OutbreakRunSave
+{
+    /// <summary>Score.</summary>
+    public int? Score { get; init; }
+
+    /// <summary>Waves survived.</summary>
+    public int? Waves { get; init; }
+
+    /// <summary>Seconds played.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>When the run ended (UTC).</summary>
+    public DateTime? Date { get; init; }
+
+    /// <summary>The town's seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Whether it was the daily town.</summary>
+    public bool? Daily { get; init; }
+}
+
 /// <summary>The save's JSON: indented, camel-case names, absent values left out.</summary>
 [JsonSourceGenerationOptions(
     WriteIndented = true,
@@ -164,4 +240,6 @@ public sealed record SettingsSave
 [JsonSerializable(typeof(ProfileSave))]
 [JsonSerializable(typeof(LevelSave))]
 [JsonSerializable(typeof(SettingsSave))]
+[JsonSerializable(typeof(TownSave))]
+[JsonSerializable(typeof(OutbreakSave))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;

@@ -2,12 +2,13 @@ using Sanitron.Engine;
 
 namespace Sanitron.Game;
 
-// The keyboard of a desktop game: 1–7 pick the measures in the order the HUD shows them, Escape
-// pauses and resumes, and the game pauses itself when the window loses the focus. On a gamepad the
-// shoulder buttons step through the measures, Start pauses and resumes, East resumes too.
+// The keyboard of a desktop game: the digit keys from 1, one per measure of the table, pick the
+// measures in the order the HUD shows them, Escape pauses and resumes, and the game pauses itself
+// when the window loses the focus. On a gamepad the shoulder buttons step through the measures,
+// Start pauses and resumes, East resumes too.
 public partial class LevelUIManagement
 {
-    private static readonly Key[] MeasureKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7];
+    private static readonly Key[] MeasureKeys = [.. Measures.All.Select((_, position) => Measures.KeyOf(position))];
 
     /// <summary>Every frame: the keys, read only while playing (and Escape while the pause dialog is up).</summary>
     protected override void Update()

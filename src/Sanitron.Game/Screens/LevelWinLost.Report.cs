@@ -85,11 +85,21 @@ public partial class LevelWinLost
 
     private void DrawOutbreak()
     {
-        if (outbreakChart is not LineChart chart)
+        if (outbreakChart is LineChart chart)
         {
-            return;
+            DrawOutbreak(chart, Report, measureIcons);
         }
+    }
 
+    /// <summary>
+    /// Draws a play's counts on a chart whose lines are healthy, contacted and infected, in that
+    /// order, with each measure's first use marked; no report leaves the chart empty. The endless
+    /// mode's result screen draws its run the same way.
+    /// </summary>
+    public static void DrawOutbreak(LineChart chart, PlayReport? report, IReadOnlyDictionary<BulletType, Sprite> measureIcons)
+    {
+        ArgumentNullException.ThrowIfNull(chart);
+        ArgumentNullException.ThrowIfNull(measureIcons);
         var lines = chart.Lines;
         foreach (var line in lines)
         {
@@ -97,7 +107,7 @@ public partial class LevelWinLost
         }
 
         chart.Marks.Clear();
-        if (Report is not PlayReport report)
+        if (report is null)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sanitron.Engine;
 
 namespace Sanitron.Game;
 
@@ -24,10 +25,10 @@ public static class TownNews
         var items = new List<string>();
         var playable = levels.LastOrDefault(l => l.isUnlocked) ?? levels[0];
         var place = $"Level {playable.levelIndex + 1}";
-        items.Add($"In {place}, masks protect for {Seconds(playable.MaxMaskDuration)}");
+        items.Add($"In {place}, a Mask protects for {Seconds(playable.MaxMaskDuration)}");
         items.Add($"An exposed person falls ill after {Seconds(playable.MaxContactedLifeTime)}: reach them first");
         items.Add($"Sanitizer keeps people safe for {Seconds(playable.MaxSANITIZEDuration)} and cleans an infected counter");
-        items.Add($"A hospital bed cures in {Seconds(playable.MaxHospitalizeTime)}");
+        items.Add($"A Hospital bed cures in {Seconds(playable.MaxHospitalizeTime)}");
 
         var best = levels.Where(l => l.bestScoreOfComplete > 0).OrderByDescending(l => l.bestScoreOfComplete).FirstOrDefault();
         items.Add(best is null
@@ -63,9 +64,8 @@ public static class TownNews
     /// <summary>The items as one ticker message.</summary>
     public static string Compose(GameManager? game) => string.Join(Separator, Items(game));
 
-    // A measure as a sentence names it: "quarantine", "social distancing", but "PPE".
-    private static string Named(Measure measure) =>
-        measure.Intro.Title.Length <= 3 ? measure.Intro.Title : measure.Intro.Title.ToLowerInvariant();
+    // A measure is named by its introduction's title everywhere, in running text too.
+    private static string Named(Measure measure) => measure.Intro.Title;
 
     private static string Seconds(float seconds)
     {
@@ -74,4 +74,40 @@ public static class TownNews
     }
 
     private static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// Keeps a ticker's news true: composes it when the ticker starts and again the moment the progress
+/// is reset, so the menu never goes on showing scores that are gone. Put beside the ticker's <see cref="Marquee"/>.
+/// </summary>
+public sealed class TownNewsFeed : Behaviour
+{
+    /// <summary>The ticker written; designer-set.</summary>
+    public Marquee? marquee;
+
+    private ProgressKeeper? keeper;
+
+    /// <summary>Writes the news as the game stands now.</summary>
+    public void Refresh() => marquee?.ShowMessage(TownNews.Compose(GameManager.Live));
+
+    /// <summary>Called by the engine when the behaviour comes alive: writes the news and listens for a reset.</summary>
+    protected override void OnEnable()
+    {
+        Refresh();
+        keeper = ProgressKeeper.Of(Runtime);
+        if (keeper is not null)
+        {
+            keeper.ProgressReset += Refresh;
+        }
+    }
+
+    /// <summary>Called by the engine when the behaviour goes: stops listening.</summary>
+    protected override void OnDisable()
+    {
+        if (keeper is not null)
+        {
+            keeper.ProgressReset -= Refresh;
+            keeper = null;
+        }
+    }
 }

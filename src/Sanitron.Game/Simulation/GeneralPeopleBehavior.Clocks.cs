@@ -74,42 +74,54 @@ public partial class GeneralPeopleBehavior
         }
     }
 
-    // Advances the current state's (maximum, elapsed) pair; when strictly past the maximum the state
-    // runs out with the action of the given type's column.
+    // Advances the current measure's clock; when strictly past its maximum the state runs out with
+    // what the measure's effect does there, for the given type's column.
     private void AdvanceProtection(PeopleType column)
     {
-        var delta = Time.DeltaTime;
-        switch (currentState)
+        if (currentState == PeopleState.DEFAULT || Measures.Find(currentState) is not Measure measure || !RunsOut(measure, Time.DeltaTime))
         {
-            case PeopleState.MASK when RunsOut(ref currentMaskDuration, MaxMaskDuration, delta):
-            case PeopleState.PPE when RunsOut(ref currentPPETIme, MaxPPETime, delta):
-            case PeopleState.SOCIALDISTANCE when RunsOut(ref currentSocialDistacingTime, MaxSocialDistacingTime, delta):
-                ChangeState(PeopleState.DEFAULT);
-                break;
-            case PeopleState.SANITIZE when RunsOut(ref currentSANITIZEDuration, MaxSANITIZEDuration, delta):
-                if (column == PeopleType.Contacted)
-                {
-                    SetType(PeopleType.Healthy);
-                    RunEffects(effectsWhenBecameHealthy);
-                }
+            return;
+        }
 
-                ChangeState(PeopleState.DEFAULT);
-                break;
-            case PeopleState.ISOLATE when RunsOut(ref currentIsolationTime, MaxISOLATIONTime, delta):
+        RunOut(measure, column);
+    }
+
+    // The end of a measure's clock: what its effect does there.
+    private void RunOut(Measure measure, PeopleType column)
+    {
+        Action runOut = measure.Effect switch
+        {
+            MeasureEffect.Timed => () => ChangeState(PeopleState.DEFAULT),
+            MeasureEffect.Disinfects => () => Disinfected(column),
+            MeasureEffect.RushToIsolation => () =>
+            {
                 ReturnHomeImmidiate(2);
                 ChangeState(PeopleState.DEFAULT);
-                break;
-            case PeopleState.SENDHOME when RunsOut(ref currentSendHomeTime, MaxSendHomeTime, delta):
-                ChangeState(PeopleState.DEFAULT);
-                forceToMove = false;
-                atHome = true;
-                CanMove = true;
-                ResetTarget();
-                break;
-            case PeopleState.HOSPITALIZE when RunsOut(ref currentHospitalizationTime, MaxHospitalizeTime, delta):
-                Discharge(column);
-                break;
+            },
+            MeasureEffect.SendHome => BackFromHome,
+            MeasureEffect.RushToHospital => () => Discharge(column),
+        };
+        runOut();
+    }
+
+    private void Disinfected(PeopleType column)
+    {
+        if (column == PeopleType.Contacted)
+        {
+            SetType(PeopleType.Healthy);
+            RunEffects(effectsWhenBecameHealthy);
         }
+
+        ChangeState(PeopleState.DEFAULT);
+    }
+
+    private void BackFromHome()
+    {
+        ChangeState(PeopleState.DEFAULT);
+        forceToMove = false;
+        atHome = true;
+        CanMove = true;
+        ResetTarget();
     }
 
     private void Discharge(PeopleType column)
@@ -132,15 +144,12 @@ public partial class GeneralPeopleBehavior
         }
     }
 
-    private static bool RunsOut(ref float elapsed, float maximum, float delta)
+    // Adds the frame to the measure's clock; strictly past its maximum the clock starts again from 0.
+    private bool RunsOut(Measure measure, float delta)
     {
-        elapsed += delta;
-        if (elapsed > maximum)
-        {
-            elapsed = 0f;
-            return true;
-        }
-
-        return false;
+        var elapsed = measure.Clock.Get(this) + delta;
+        var runsOut = elapsed > measure.Maximum.Get(this);
+        measure.Clock.Set(this, runsOut ? 0f : elapsed);
+        return runsOut;
     }
 }

@@ -102,39 +102,43 @@ public partial class GeneralPeopleBehavior
         canInfect = true;
     }
 
-    // The healthy, unprotected person touches a carrier in the given protective state.
+    // The healthy, unprotected person touches a carrier in the given protective state: an unprotected
+    // carrier passes it on, a protected one as its measure's contagion says.
     private void CatchFrom(PeopleState carrierState)
     {
-        switch (carrierState)
+        if (carrierState == PeopleState.DEFAULT)
         {
-            case PeopleState.DEFAULT:
-                BecomeContacted();
-                break;
-            case PeopleState.MASK:
-                BecomeContactedAbove(MaskInfectionThreshold);
-                break;
-            case PeopleState.SANITIZE:
-                BecomeContactedAbove(SanitizerInfectionThreshold);
-                break;
-            case PeopleState.SOCIALDISTANCE when CurrentSocialDistanceVoilation > SocialDistanceTolerance:
-                ChangePeoplyType(PeopleType.Contacted);
-                break;
-            case PeopleState.SOCIALDISTANCE:
-                CurrentSocialDistanceVoilation++;
-                Log.Info("SOCIAL DISTANCING VOILATION");
-                break;
-            case PeopleState.ISOLATE:
-                Log.Info("Safe from ISOLATED peoples");
-                break;
-            case PeopleState.SENDHOME:
-                Log.Info("Safe from SEND peoples");
-                break;
-            case PeopleState.PPE:
-                Log.Info("Safe from PPE KITS peoples");
-                break;
-            case PeopleState.HOSPITALIZE:
-                Log.Info("Safe from hospitalize peoples");
-                break;
+            BecomeContacted();
+            return;
+        }
+
+        if (Measures.Find(carrierState) is Measure measure)
+        {
+            CatchFrom(measure.Contagion);
+        }
+    }
+
+    private void CatchFrom(Contagion contagion)
+    {
+        Action pass = contagion.Kind switch
+        {
+            ContagionKind.Chance => () => BecomeContactedAbove(contagion.Threshold),
+            ContagionKind.Distancing => ViolateDistance,
+            ContagionKind.None => () => Log.Info(contagion.Note),
+        };
+        pass();
+    }
+
+    private void ViolateDistance()
+    {
+        if (CurrentSocialDistanceVoilation > SocialDistanceTolerance)
+        {
+            ChangePeoplyType(PeopleType.Contacted);
+        }
+        else
+        {
+            CurrentSocialDistanceVoilation++;
+            Log.Info("SOCIAL DISTANCING VOILATION");
         }
     }
 

@@ -7,7 +7,8 @@ public partial class GeneralPeopleBehavior
 {
     /// <summary>
     /// Applies the measure a projectile carries. Only a person in DEFAULT reacts: protections never
-    /// stack. A hospital shot on a healthy person is wasted. The type never changes on a hit.
+    /// stack. A shot of a measure that needs a carrier (the hospital's) is wasted on a healthy person.
+    /// What follows the new state is the measure's effect. The type never changes on a hit.
     /// Called by <see cref="ShotContacts"/> when a shot tagged "Bullet" reaches the person out of home and not sheltered.
     /// </summary>
     internal void HitByBullet(Bullet bullet)
@@ -22,28 +23,32 @@ public partial class GeneralPeopleBehavior
             return;
         }
 
-        if (measure.State == PeopleState.HOSPITALIZE && type == PeopleType.Healthy)
+        if (measure.NeedsCarrier && type == PeopleType.Healthy)
         {
             Log.Error("lost your bullet");
             return;
         }
 
         ChangeState(measure.State);
-        switch (measure.State)
+        Action take = measure.Effect switch
         {
-            case PeopleState.ISOLATE:
-                RushToIsolation();
-                break;
-            case PeopleState.SENDHOME:
-                CanMove = false;
-                forceToMove = true;
-                forceToMoveTransform = Home;
-                break;
-            case PeopleState.HOSPITALIZE:
+            MeasureEffect.Timed or MeasureEffect.Disinfects => static () => { },
+            MeasureEffect.RushToIsolation => RushToIsolation,
+            MeasureEffect.SendHome => SentHome,
+            MeasureEffect.RushToHospital => () =>
+            {
                 AudioManager.Instance?.PlaySound("ambulance");
                 RushToHospital();
-                break;
-        }
+            },
+        };
+        take();
+    }
+
+    private void SentHome()
+    {
+        CanMove = false;
+        forceToMove = true;
+        forceToMoveTransform = Home;
     }
 
     private void RushToIsolation() => isolationUnit = RushTo(LevelManager.Live?.IsolationUnit, "isolated", "an isolation unit");

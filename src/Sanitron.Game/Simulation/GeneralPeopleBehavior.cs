@@ -125,11 +125,21 @@ public partial class GeneralPeopleBehavior : Behaviour
     /// </summary>
     public bool CanBeTreatedNow => !atHome && canInfect && currentState == PeopleState.DEFAULT;
 
+    /// <summary>
+    /// Out of home but sheltering at a shop counter (or passing under a roof): a shot that reaches the
+    /// person is spent without changing anything.
+    /// </summary>
+    public bool IsSheltered => !atHome && !canInfect;
+
+    /// <summary>How far an exposed person's contacted life time has run, from 0 to 1 (0 for the others).</summary>
+    public float ExposureShare =>
+        type == PeopleType.Contacted && MaxContactedLifeTime > 0f ? Math.Clamp(currentContactedLifeSpan / MaxContactedLifeTime, 0f, 1f) : 0f;
+
     /// <summary>The person's home: the object it is a child of.</summary>
     internal Transform? Home => Transform.Parent;
 
     /// <summary>
-    /// Copies the walking speed and the eight protective maxima from the level's configuration, as
+    /// Copies the walking speed, each measure's maximum and the contacted life span from the level's configuration, as
     /// they are; without a level manager the template's own values stay. Run on the person's first frame.
     /// </summary>
     internal void CopyLevelSettings()
@@ -140,13 +150,11 @@ public partial class GeneralPeopleBehavior : Behaviour
         }
 
         speed = config.initialPeopleSpeed;
-        MaxMaskDuration = config.MaxMaskDuration;
-        MaxSANITIZEDuration = config.MaxSANITIZEDuration;
-        MaxHospitalizeTime = config.MaxHospitalizeTime;
-        MaxPPETime = config.MaxPPETime;
-        MaxISOLATIONTime = config.MaxISOLATIONTime;
-        MaxSendHomeTime = config.MaxSendHomeTime;
-        MaxSocialDistacingTime = config.MaxSocialDistacingTime;
+        foreach (var measure in Measures.All)
+        {
+            measure.Maximum.Set(this, measure.Duration.Get(config));
+        }
+
         MaxContactedLifeTime = config.MaxContactedLifeTime;
     }
 }

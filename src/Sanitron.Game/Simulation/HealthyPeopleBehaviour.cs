@@ -16,7 +16,7 @@ namespace Sanitron.Game;
 /// </summary>
 public partial class HealthyPeopleBehaviour : Behaviour
 {
-    /// <summary>Look without protection (also shown for an unknown state); designer-set.</summary>
+    /// <summary>Look without protection (also shown for a state that is not a measure's); designer-set.</summary>
     public SceneObject? MainFace;
 
     /// <summary>Look when sent home; designer-set.</summary>
@@ -111,24 +111,13 @@ public partial class HealthyPeopleBehaviour : Behaviour
     {
         currentState = newState;
         SetLook(MainFace, false);
-        SetLook(Home, false);
-        SetLook(Hospitalize, false);
-        SetLook(Mask, false);
-        SetLook(PPE, false);
-        SetLook(Sanitize, false);
-        SetLook(SocialDistance, false);
-        SetLook(Isolate, false);
-        var look = newState switch
+        foreach (var measure in Measures.All)
         {
-            PeopleState.SENDHOME => Home,
-            PeopleState.HOSPITALIZE => Hospitalize,
-            PeopleState.MASK => Mask,
-            PeopleState.PPE => PPE,
-            PeopleState.SANITIZE => Sanitize,
-            PeopleState.SOCIALDISTANCE => SocialDistance,
-            PeopleState.ISOLATE => Isolate,
-            _ => MainFace,
-        };
+            SetLook(measure.WandererLook.Get(this), false);
+        }
+
+        // The wanderer's states are numbered as the game's.
+        var look = Measures.Find((Sanitron.Game.PeopleState)(int)newState) is Measure shown ? shown.WandererLook.Get(this) : MainFace;
         SetLook(look, true);
         if (newState == PeopleState.DEFAULT)
         {

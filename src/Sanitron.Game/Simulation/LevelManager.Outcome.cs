@@ -20,7 +20,7 @@ public partial class LevelManager
     {
         if (recountDue)
         {
-            updateStats();
+            Recount();
         }
     }
 
@@ -30,6 +30,19 @@ public partial class LevelManager
     /// in which a person's type changed.
     /// </summary>
     public void updateStats()
+    {
+        // Hundreds of people touch something every step in an endless town, and nothing there is
+        // judged on a contact: one recount at the end of the frame serves them all.
+        if (endless)
+        {
+            recountDue = true;
+            return;
+        }
+
+        Recount();
+    }
+
+    private void Recount()
     {
         recountDue = false;
         var (h, c, i) = Count();
@@ -78,6 +91,11 @@ public partial class LevelManager
     /// <summary>Loses the level when every counted person is infected, wins it when every one is healthy.</summary>
     public void CheckMood(int h, int c, int i)
     {
+        if (endless)
+        {
+            return;
+        }
+
         float total = h + c + i;
         if (i / total * 100f >= 100f)
         {
@@ -114,7 +132,9 @@ public partial class LevelManager
             game.IsPaused = true;
         }
 
-        var profile = game?.currentPlayerProfile;
+        // A player's own town keeps its results apart: no profile totals, no unlocks, no level records.
+        var custom = game?.customTowns.IsPlaying(config) == true;
+        var profile = custom ? null : game?.currentPlayerProfile;
         if (profile is not null)
         {
             profile.totalScore += currentScore;
@@ -154,7 +174,16 @@ public partial class LevelManager
         FinishReport(string.IsNullOrEmpty(levelupmessage) ? PlayReport.AllHealthy : levelupmessage, won: true, game);
         if (game is not null)
         {
-            game.CountPlay(config);
+            if (custom)
+            {
+                game.customTowns.RecordPlay(config.lastScore, timeSpentInThisLevel, won: true);
+            }
+            else
+            {
+                game.CountPlay(config);
+                game.RecordWin(config, config.lastScore, config.lastPlayTime);
+            }
+
             game.WonLastLevel = true;
             Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);
         }
@@ -183,13 +212,22 @@ public partial class LevelManager
             }
 
             var game = GameManager.Live ?? throw new InvalidOperationException("Game manager is not available");
-            if (game.currentPlayerProfile is PlayerProfile profile)
+            var custom = game.customTowns.IsPlaying(config);
+            if (!custom && game.currentPlayerProfile is PlayerProfile profile)
             {
                 profile.totalScore += currentScore;
                 profile.totalPlayTime += timeSpentInThisLevel;
             }
 
-            game.CountPlay(config);
+            if (custom)
+            {
+                game.customTowns.RecordPlay(currentScore, timeSpentInThisLevel, won: false);
+            }
+            else
+            {
+                game.CountPlay(config);
+            }
+
             game.WonLastLevel = false;
             FinishReport(string.IsNullOrEmpty(reason) ? PlayReport.Timeout : reason, won: false, game);
             config.lastPlayTime = (int)MathF.Ceiling(timeSpentInThisLevel);
@@ -201,5 +239,36 @@ public partial class LevelManager
         {
             Log.Error($"Ending the lost level failed: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// Ends an endless play (<paramref name="reason"/> says why): stops the music with the game-over
+    /// sound, adds its score and time to the profile, closes the report for the result screen and
+    /// pauses. The director fades to its own result screen. False when the play had already ended.
+    /// </summary>
+    internal bool EndEndless(string reason)
+    {
+        if (playEnded || levelConfiguration is not LevelConfigurationSystem config)
+        {
+            return false;
+        }
+
+        playEnded = true;
+        Audio?.StopSound(config.BackgroundThemeSong);
+        Audio?.PlaySound("gameover");
+        var game = GameManager.Live;
+        if (game?.currentPlayerProfile is PlayerProfile profile)
+        {
+            profile.totalScore += currentScore;
+            profile.totalPlayTime += timeSpentInThisLevel;
+        }
+
+        FinishReport(reason, won: false, game);
+        if (game is not null)
+        {
+            game.IsPaused = true;
+        }
+
+        return true;
     }
 }

@@ -81,9 +81,15 @@ public partial class LevelManager
             Report?.Sample(0f, Count);
         }
 
-        currentPlayTime -= delta;
         timeSpentInThisLevel += delta;
         Report?.Sample(timeSpentInThisLevel, Count);
+        if (endless)
+        {
+            NextWave(delta);
+            return;
+        }
+
+        currentPlayTime -= delta;
         if (currentPlayTime <= 0f)
         {
             LevelLost("timeout");
@@ -92,12 +98,37 @@ public partial class LevelManager
         }
 
         Hud?.UpdateTimer(currentPlayTime);
+        NextWave(delta);
+    }
+
+    private void NextWave(float delta)
+    {
         currentDelayInWave += delta;
         if (currentDelayInWave >= maxDelayWave)
         {
             AskPeopleToLeaveHome();
             currentDelayInWave = 0f;
         }
+    }
+
+    /// <summary>
+    /// A home opened during play (the endless mode's growing town): it joins the homes, takes the
+    /// level's destinations, creates its healthy people and from now on counts and takes part in waves.
+    /// </summary>
+    internal void JoinHome(PeoplesHome home)
+    {
+        ArgumentNullException.ThrowIfNull(home);
+        if (allPeople.Contains(home))
+        {
+            return;
+        }
+
+        listHomes.Add(home.SceneObject);
+        home.canLeave = false;
+        home.PointsToMove = targets;
+        allPeople.Add(home);
+        home.SpwanPeople();
+        RecountThisFrame();
     }
 
     /// <summary>

@@ -57,6 +57,12 @@ public partial class LevelManager : Behaviour
     // Not taken from the configuration: the first wave comes maxDelayWave − 10 seconds into play.
     internal float currentDelayInWave = 10.0f;
 
+    /// <summary>
+    /// The play has no clock to run out and no judgement of its own: the counts and the waves go on
+    /// until the endless mode's director ends it (<see cref="EndEndless"/>). Designer-set.
+    /// </summary>
+    public bool endless;
+
     // Set by the first LevelUp or LevelLost; nothing of this play can end it again.
     private bool playEnded;
 
@@ -65,6 +71,9 @@ public partial class LevelManager : Behaviour
 
     /// <summary>The homes of <see cref="listHomes"/> collected at activation, in the same order.</summary>
     internal IReadOnlyList<PeoplesHome> Homes => allPeople;
+
+    /// <summary>Seconds played (unpaused frames only).</summary>
+    internal float TimeSpent => timeSpentInThisLevel;
 
     /// <summary>Whether LevelUp or LevelLost has ended this play.</summary>
     internal bool PlayEnded => playEnded;
@@ -116,7 +125,7 @@ public partial class LevelManager : Behaviour
         {
             foreach (var measure in Measures.All)
             {
-                SetCapacity(measure.Profile.Get(arsenal), measure.Ammunition(config));
+                SetCapacity(measure.Profile.Get(arsenal), measure.Ammunition.Get(config));
             }
         }
 

@@ -53,6 +53,13 @@ public class PeopleSpwaner : Behaviour
     private const float SlotSpacing = 1.5f;
     private const float SlotRise = 10f;
 
+    /// <summary>Where the grid's first cell lies ((−4, −4) unless a scene puts its arrivals elsewhere); designer-set.</summary>
+    public Vector2 GridOrigin
+    {
+        get => new(initX, initY);
+        set => (initX, initY) = (value.X, value.Y);
+    }
+
     /// <summary>The crowd made by the latest activation, in creation order.</summary>
     public IReadOnlyList<SceneObject> Crowd => allPeoples;
 

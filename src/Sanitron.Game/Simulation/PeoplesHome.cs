@@ -111,6 +111,26 @@ public partial class PeoplesHome : Behaviour
     }
 
     /// <summary>
+    /// A newcomer made elsewhere (by a crowd spawner) moves in: it becomes the home's child where it
+    /// stands, takes the home's destinations and id, and joins the home's lists as not at home. It
+    /// runs its errand first and comes home like everyone else; until then the home is not ready.
+    /// </summary>
+    internal void MoveIn(GeneralPeopleBehavior person)
+    {
+        ArgumentNullException.ThrowIfNull(person);
+        person.Transform.SetParent(Transform, keepWorld: true);
+        person.SceneObject.Name = "People " + (allPeople.Count + 1);
+        person.pointsToMove = PointsToMove;
+        person.parentId = id;
+        person.atHome = false;
+        person.CanMove = true;
+        person.canInfect = true;
+        allPeoplesBehaviour.Add(person);
+        allPeople.Add(person.SceneObject);
+        readyToLeave = false;
+    }
+
+    /// <summary>
     /// Clones the person template at the home as its child, with the home's destinations, the given
     /// type, the home's id and the DEFAULT state, and appends it to the home's lists.
     /// </summary>

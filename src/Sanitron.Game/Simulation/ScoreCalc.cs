@@ -25,7 +25,7 @@ public static class ScoreCalc
         {
             if (measure.CountsInBestResult)
             {
-                ammunitionPoints += (long)measure.Ammunition(config) * measure.Score(config);
+                ammunitionPoints += (long)measure.Ammunition.Get(config) * measure.Score.Get(config);
             }
         }
 

@@ -55,12 +55,12 @@ public partial class ShopBehaviour
 
     /// <summary>
     /// Sanitizer progress from a projectile tagged "Bullet" entering the counter: on an infected shop
-    /// each sanitizer hit adds 30, and at 100 the shop is clean. Called by <see cref="ShotContacts"/> for a
+    /// each hit of a measure that disinfects (the sanitizer) adds 30, and at 100 the shop is clean. Called by <see cref="ShotContacts"/> for a
     /// shot tagged "Bullet" that the infected counter consumes.
     /// </summary>
     internal void HitByBullet(Bullet bullet)
     {
-        if (type != ShopHealthType.INFECTED || bullet.bulletType != BulletType.SANITIZER)
+        if (type != ShopHealthType.INFECTED || Measures.Find(bullet.bulletType) is not { Effect: MeasureEffect.Disinfects })
         {
             return;
         }

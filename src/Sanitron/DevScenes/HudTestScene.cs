@@ -82,7 +82,7 @@ public static class HudTestScene
             AudioSetup.CreateAudioManager(runtime);
         }
 
-        var hud = LevelScenes.Build(runtime, TownLayouts.All[0], Config);
+        var hud = LevelScenes.Build(runtime, AssetLoader.LoadLevel(Content.GameSetup.ShippedLevelPath(Content.GameSetup.LevelNames[0])).Town, Config);
 
         if (script is not null)
         {
@@ -91,24 +91,18 @@ public static class HudTestScene
     }
 
     // Every measure unlocked and introduced, but the sanitizer's introduction is kept for "hudtest-intro".
-    private static PlayerProfile DemoProfile(bool introduceSanitizer) => new()
+    private static PlayerProfile DemoProfile(bool introduceSanitizer)
     {
-        playerName = "Tester",
-        isMaskUnlocked = true,
-        isSanitizerUnlocked = true,
-        isHospitalizationUnlocked = true,
-        isIsolationUnlocked = true,
-        isSendHomeUnlocked = true,
-        isSocialDistancingUnlocked = true,
-        isPPEUnlocked = true,
-        isMaskIntroShown = true,
-        isSanitizerIntroShown = !introduceSanitizer,
-        isHospitalizationIntroShown = true,
-        isIsolationIntroShown = true,
-        isSendHomeIntroShown = true,
-        isSocialDistancingIntroShown = true,
-        isPPEIntroShown = true,
-    };
+        var profile = new PlayerProfile { playerName = "Tester" };
+        foreach (var measure in Measures.All)
+        {
+            measure.Unlocked.Set(profile, true);
+            measure.Intro.Shown.Set(profile, true);
+        }
+
+        Measures.Of(GunType.SANITIZER).Intro.Shown.Set(profile, !introduceSanitizer);
+        return profile;
+    }
 
     // Does what a player would, a few seconds in: pause, or choose the sanitizer.
     private sealed class Script : Behaviour

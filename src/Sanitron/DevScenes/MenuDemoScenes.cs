@@ -95,13 +95,17 @@ public static class MenuDemoScenes
 
         if (levels.Count >= 3)
         {
-            Finish(levels[0], time: 40, score: 420);
-            Finish(levels[1], time: 75, score: 260);
+            Finish(game, levels[0], time: 40, score: 420);
+            Finish(game, levels[1], time: 75, score: 260);
+
+            // An earlier lost play of level 2 scored more than its win: the best score is not the best win.
+            levels[1].bestScoreOfComplete = 300;
         }
     }
 
-    private static void Finish(LevelConfigurationSystem level, int time, int score)
+    private static void Finish(GameManager game, LevelConfigurationSystem level, int time, int score)
     {
+        game.RecordWin(level, score, time);
         level.isLevelCompleted = true;
         level.bestTimeOfComplete = time;
         level.bestScoreOfComplete = Math.Max(level.bestScoreOfComplete, score);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sanitron.Content.Scenes;
 using Sanitron.Engine;
+using Sanitron.Game;
 
 namespace Sanitron.DevScenes;
 
@@ -23,7 +24,7 @@ public static class PeopleLooksScene
     {
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { BackgroundColor = Color.FromHex("#8FD694") });
         string[] types = ["healthy", "contacted", "infected"];
-        string[] states = ["main", "mask", "sanitize", "hospitalize", "isolate", "sendhome", "socialdistance", "ppe", "main"];
+        string[] states = ["main", .. Measures.All.Select(m => m.LookArt), "main"];
         for (var row = 0; row < types.Length; row++)
         {
             for (var column = 0; column < states.Length; column++)

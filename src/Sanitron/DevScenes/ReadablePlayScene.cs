@@ -32,7 +32,7 @@ public static class ReadablePlayScene
             return;
         }
 
-        LevelScenes.Build(runtime, TownLayouts.All[0]);
+        LevelScenes.Build(runtime, Level);
         runtime.CreateObject("Script").AddBehaviour(new Script());
     }
 
@@ -71,7 +71,7 @@ public static class ReadablePlayScene
             var gun = player.Transform.Find(PlayerBuilder.GunName);
             var target = Runtime.FindBehaviours<GeneralPeopleBehavior>()
                 .Where(p => p.CanBeTreatedNow && p.SceneObject.ActiveInHierarchy && p.Transform.Position.X < 0f)
-                .OrderBy(p => Vector2.Distance(p.Transform.Position, TownField.Post))
+                .OrderBy(p => Vector2.Distance(p.Transform.Position, player.Transform.Position))
                 .FirstOrDefault();
             if (gun is null)
             {
@@ -79,7 +79,7 @@ public static class ReadablePlayScene
             }
 
             // With nobody to treat it fires up the street now and then, to show a shot and the cooldown.
-            gun.Up = target is null ? new Vector2(MathF.Sin(played) * 0.3f, 1f) : target.Transform.Position - TownField.Post;
+            gun.Up = target is null ? new Vector2(MathF.Sin(played) * 0.3f, 1f) : target.Transform.Position - player.Transform.Position;
             if (arsenal.CurrentGun is { isGunReady: true })
             {
                 arsenal.beginShoot();

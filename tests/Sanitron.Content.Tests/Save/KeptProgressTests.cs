@@ -123,6 +123,8 @@ public sealed class KeptProgressTests : IDisposable
         Store.Write(SaveSamples.State(6));
         var session = new MenuSession(saveFolder: folder);
         session.Open(HomeScene.Name);
+        var ticker = session.Named(HomeTicker.StripName).GetBehaviour<Marquee>()!;
+        Assert.Contains("Best score so far: 125 points", ticker.Message);
         session.Click("Settings");
         session.Click("Reset progress");
         Assert.True(session.Named("Keep").ActiveInHierarchy);
@@ -134,6 +136,10 @@ public sealed class KeptProgressTests : IDisposable
 
         session.Click("Reset progress");
         session.Click("Reset");
+
+        // The menu under the settings shows the reset at once, not after it is entered again.
+        Assert.DoesNotContain("Best score so far", ticker.Message);
+        Assert.Contains("No score on the board yet", ticker.Message);
 
         var designer = GameSetup.Load();
         var expected = new GameManager { currentPlayerProfile = designer.Profile, levelConfigurationSystems = designer.Levels.ToList() };

@@ -24,6 +24,21 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(0.5f, 32f, 18f)] // twice as far out: twice the town each way
+    [InlineData(2f, 8f, 4.5f)]
+    public void Zoom_scales_what_the_view_shows_about_its_centre(float zoom, float halfWidth, float halfHeight)
+    {
+        var runtime = Fixture.Runtime();
+        var camera = AddCamera(runtime, new Vector2(3, -2));
+        runtime.Input.SetScreenSize(new Vector2(1280, 720));
+        camera.Zoom = zoom;
+
+        AssertNear(new Vector2(3 - halfWidth, -2 + halfHeight), camera.ScreenToWorldPoint(Vector2.Zero));
+        AssertNear(new Vector2(3 + halfWidth, -2 - halfHeight), camera.ScreenToWorldPoint(new Vector2(1280, 720)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.Zoom = 0f);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]

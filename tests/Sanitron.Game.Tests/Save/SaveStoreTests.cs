@@ -117,8 +117,13 @@ public sealed class SaveStoreTests : IDisposable
         },
         {
             "values out of range",
-            """{ "formatVersion": 1, "profile": { "totalScore": 5, "totalPlayTime": -3 }, "levels": { "Level2": { "isUnlocked": true, "lastScore": -40 } }, "settings": { "musicVolume": 7, "effectsVolume": 0.5, "windowWidth": 20, "windowHeight": 600 } }""",
-            "the total play time (-3 is out of range)|Level2's last score (-40 is out of range)|the music volume (7 is out of range)|the window width (20 is out of range)"
+            """{ "formatVersion": 1, "profile": { "totalScore": 5, "totalPlayTime": -3 }, "levels": { "Level2": { "isUnlocked": true, "lastScore": -40, "bestWinScore": 80 } }, "settings": { "musicVolume": 7, "effectsVolume": 0.5, "windowWidth": 20, "windowHeight": 600 } }""",
+            "the total play time (-3 is out of range)|Level2's last score (-40 is out of range)|Level2's best win (its score and its time go together)|the music volume (7 is out of range)|the window width (20 is out of range)"
+        },
+        {
+            "an outbreak run with a value missing or out of range",
+            """{ "formatVersion": 1, "levels": { "Level2": { "isUnlocked": true } }, "outbreak": { "best": [ { "score": 5, "waves": 2, "seconds": 90, "date": "2027-01-04T10:00:00Z", "seed": 4 }, { "score": 5, "waves": -2, "seconds": 90, "date": "2027-01-04T10:00:00Z", "seed": 4 }, { "score": 9 } ] } }""",
+            "outbreak run 2 (incomplete or out of range)|outbreak run 3 (incomplete or out of range)"
         },
     };
 
@@ -137,6 +142,7 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Contains(state.Profile?.TotalScore, new int?[] { 5, null });
         Assert.Null(state.Profile?.TotalPlayTime);
         Assert.Null(state.Levels["Level2"].LastScore);
+        Assert.Null(state.Levels["Level2"].BestWinScore);
         Assert.Null(state.Settings?.MusicVolume);
         Assert.Null(state.Settings?.WindowWidth);
         Assert.Null(state.Settings?.WindowHeight);
@@ -162,6 +168,34 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_from_before_best_wins_reads_as_it_was_with_no_best_win_until_the_next_win()
+    {
+        // Written by the game before it kept best wins: a level won once, a lost play's higher score since.
+        const string before = """
+            {
+              "formatVersion": 1,
+              "profile": { "totalScore": 220, "totalPlayTime": 80.5 },
+              "levels": { "Level1": { "isUnlocked": true, "isLevelCompleted": true, "lastScore": 120, "bestScoreOfComplete": 120, "lastPlayTime": 44, "bestTimeOfComplete": 36.2, "timesPlayed": 2 } }
+            }
+            """;
+        File.WriteAllText(store.SavePath, before);
+        var loaded = store.Load(Known);
+        var game = new GameManager { currentPlayerProfile = new PlayerProfile(), levelConfigurationSystems = [new LevelConfigurationSystem { levelName = "Level1" }] };
+
+        SaveMapping.ApplyProgress(loaded.State!, game);
+
+        Assert.True(loaded.Clean);
+        var level = game.levelConfigurationSystems[0];
+        Assert.Equal((120, 36.2f, 2), (level.bestScoreOfComplete, level.bestTimeOfComplete, game.TimesPlayed("Level1")));
+        Assert.Null(game.BestWinOf("Level1"));
+        Assert.Null(SaveMapping.Capture(game, null, null).Levels!["Level1"].BestWinScore);
+
+        game.RecordWin(level, 100, 50);
+        store.Write(SaveMapping.Capture(game, null, null));
+        Assert.Equal((100, 50), (store.Load(Known).State!.Levels!["Level1"].BestWinScore, store.Load(Known).State!.Levels!["Level1"].BestWinTime));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_throws_and_leaves_the_old_save_alone()
     {
         store.Write(SaveSamples.State(1));
@@ -174,7 +208,7 @@ public sealed class SaveStoreTests : IDisposable
     // Every value of the sample is set, so the round trip covers each field (a new field must be added there).
     private static void AssertEveryValueSet(SaveState state)
     {
-        object?[] parts = [state.Profile, state.Settings, .. state.Levels!.Values];
+        object?[] parts = [state.Profile, state.Settings, .. state.Levels!.Values, .. state.Outbreak!.Best!, state.Outbreak.DailyBest];
         foreach (var part in parts)
         {
             Assert.NotNull(part);

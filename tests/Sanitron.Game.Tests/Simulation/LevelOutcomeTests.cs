@@ -68,6 +68,7 @@ public sealed class LevelOutcomeTests
 
         var c = world.Config;
         Assert.Equal((120, 120, 41, true), (c.lastScore, c.bestScoreOfComplete, c.lastPlayTime, c.isLevelCompleted));
+        Assert.Equal(new BestWin(120, 41), world.Game.BestWinOf(c.levelName));
         Assert.Equal((2, 7), (c.lifeSavedInLastTime, c.lifeSavedInTotal));
         Assert.Equal((1120, 100.3f), (world.Profile.totalScore, world.Profile.totalPlayTime));
         Assert.True(world.Next.isUnlocked);
@@ -107,6 +108,7 @@ public sealed class LevelOutcomeTests
 
         var c = world.Config;
         Assert.Equal((120, 120, 41), (c.lastScore, c.bestScoreOfComplete, c.lastPlayTime));
+        Assert.Null(world.Game.BestWinOf(c.levelName)); // the best score rose, but a loss is no win
         Assert.Equal((9, 0, false), (c.lifeSavedInLastTime, c.lifeSavedInTotal, c.isLevelCompleted));
         Assert.Equal((120, 40.3f), (world.Profile.totalScore, world.Profile.totalPlayTime));
         Assert.False(world.Next.isUnlocked || world.Profile.isIsolationUnlocked);
@@ -206,5 +208,21 @@ public sealed class LevelOutcomeTests
         Assert.NotSame(level, LevelManager.Instance);
         Assert.Equal(TestWorld.LevelScene, world.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(0, LevelManager.Instance!.currentScore);
+    }
+
+    [Theory]
+    [InlineData(90, 50, 100, 41)] // a lower-scoring win keeps the best
+    [InlineData(100, 50, 100, 41)] // the same score, slower: kept
+    [InlineData(100, 30, 100, 30)] // the same score, sooner: replaced
+    [InlineData(130, 60, 130, 60)] // a higher score, however long
+    public void A_later_win_replaces_the_best_win_only_when_it_beats_it(int score, int seconds, int bestScore, int bestSeconds)
+    {
+        var game = new GameManager();
+        var level = new LevelConfigurationSystem { levelName = "Level1" };
+        game.RecordWin(level, 100, 41);
+
+        game.RecordWin(level, score, seconds);
+
+        Assert.Equal(new BestWin(bestScore, bestSeconds), game.BestWinOf("Level1"));
     }
 }

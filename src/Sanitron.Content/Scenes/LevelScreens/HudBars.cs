@@ -6,8 +6,8 @@ using Sanitron.Game;
 namespace Sanitron.Content.Scenes;
 
 /// <summary>
-/// The HUD's two bars: along the top the healthy, contacted and infected counts, the clock, the score
-/// and the pause button; along the bottom one toggle per measure with its icon, key and ammunition.
+/// The HUD's two bars: along the top the healthy, contacted and infected counts, the clock, the name
+/// of the level, the score and the pause button; along the bottom one toggle per measure with its icon, key and ammunition.
 /// </summary>
 internal static class HudBars
 {
@@ -17,7 +17,10 @@ internal static class HudBars
     /// <summary>Full width of a measure's cooldown bar, in reference pixels.</summary>
     public const float CooldownWidth = 66f;
 
-    public static void AddTopBar(SceneObject canvas, ArtLibrary art, LevelUIManagement hud, string clockText)
+    /// <summary>Name of the top bar's label that names the level being played.</summary>
+    public const string LevelNameLabel = "LevelName";
+
+    public static void AddTopBar(SceneObject canvas, ArtLibrary art, LevelUIManagement hud, string clockText, string levelTitle)
     {
         var bar = canvas.CreateChild("TopBar");
         bar.AddBehaviour(new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(-32, 72), Offset = new(0, 12) });
@@ -32,6 +35,10 @@ internal static class HudBars
         HudLook.Picture(clock.SceneObject, "Icon", art.Get("icon_clock"), new(0, 0.5f), new(40, 40), new(12, 0));
         hud.TimerText = HudLook.Label(clock.SceneObject, "TimerText", clockText, 34, FontStyle.Bold, new(1, 0.5f), new(104, 50), new(-14, 0), HorizontalAlignment.Center);
         clock.SceneObject.AddBehaviour(new UrgentClock { Background = clockFace, Figures = hud.TimerText });
+
+        // Between the clock and the score: which level this is.
+        var level = HudLook.Label(bar, LevelNameLabel, levelTitle, 26, FontStyle.Bold, new(0.5f, 0.5f), new(200, 50), new(205, 0));
+        level.Color = UiTheme.Muted;
 
         var pause = UiFactory.CreateButton(bar, "PauseButton", "", new(56, 52), color: UiTheme.Amber);
         pause.UiRect!.Place(new(1, 0.5f), new(56, 52), new(-10, 0), new(1, 0.5f));

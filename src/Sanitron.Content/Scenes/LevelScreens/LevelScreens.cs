@@ -36,11 +36,12 @@ public static class LevelScreens
         hudCanvas.KeyboardNavigation = false;
         var canvas = hudCanvas.SceneObject;
         var hud = new LevelUIManagement { prefabOneUpAnimation = OneUp(art) };
-        HudBars.AddTopBar(canvas, art, hud, ClockText(config));
+        var title = config is null ? "" : LevelTitles.Of(config);
+        HudBars.AddTopBar(canvas, art, hud, ClockText(config), title);
         HudBars.AddBottomBar(canvas, art, hud);
 
         var dialogs = UiFactory.CreateCanvas(runtime, DialogsName, HudLook.DialogSortOrder).SceneObject;
-        hud.pauseDialog = PauseDialog.Add(runtime, dialogs, art, hud, config is null ? null : LevelTitles.Of(config));
+        hud.pauseDialog = PauseDialog.Add(runtime, dialogs, art, hud, title);
         hud.BulletIntroDialogSystem = IntroDialog.Add(dialogs, art);
         hud.readyStedyDialog = CountdownDialog.Add(dialogs);
         return canvas.AddBehaviour(hud);

@@ -55,9 +55,8 @@ public static class HomeSceneTown
         var wanderer = new HealthyPeopleBehaviour();
         (string Look, Action<SceneObject> Set)[] looks =
         [
-            ("main", o => wanderer.MainFace = o), ("sendhome", o => wanderer.Home = o), ("hospitalize", o => wanderer.Hospitalize = o),
-            ("mask", o => wanderer.Mask = o), ("ppe", o => wanderer.PPE = o), ("sanitize", o => wanderer.Sanitize = o),
-            ("socialdistance", o => wanderer.SocialDistance = o), ("isolate", o => wanderer.Isolate = o),
+            ("main", o => wanderer.MainFace = o),
+            .. Measures.All.Select(m => (m.LookArt, (Action<SceneObject>)(o => m.WandererLook.Set(wanderer, o)))),
         ];
         foreach (var (look, set) in looks)
         {

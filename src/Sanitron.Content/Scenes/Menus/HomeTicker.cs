@@ -52,6 +52,7 @@ public static class HomeTicker
             xScrollSpeed = 75f,
         });
         marquee.ShowMessage(TownNews.Compose(game));
+        strip.AddBehaviour(new TownNewsFeed { marquee = marquee });
         return marquee;
     }
 }

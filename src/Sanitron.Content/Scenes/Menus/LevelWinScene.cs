@@ -8,8 +8,8 @@ namespace Sanitron.Content.Scenes;
 
 /// <summary>
 /// The result scene "LevelWin": a card with a teal win ribbon or a magenta loss ribbon (the screen's
-/// winPanel and losePanel), the player's picture, title and caption, three stars, the score and the
-/// best score, and Levels (Escape), Tutorial, Replay (Enter) and Next. A camera draws the sky, so the
+/// winPanel and losePanel), the player's picture, title and caption, three stars, the score, the
+/// best score of any play and the best win with its time, and Levels (Escape), Tutorial, Replay (Enter) and Next. A camera draws the sky, so the
 /// confetti bursts of a win show around the card. Everything is bound to <see cref="LevelWinLost"/>.
 /// </summary>
 public static class LevelWinScene
@@ -50,14 +50,16 @@ public static class LevelWinScene
         screen.reasonText = MenuLook.Title(card, "Reason", "", 28, new Vector2(1100, 44), new Vector2(0, -172));
 
         // Left: the level, its marks, the scores and the play's figures.
-        var level = game.currentLevelConfig is { } played ? $"Level {played.levelIndex + 1}" : "";
+        var level = game.currentLevelConfig is { } played ? LevelTitles.Of(played) : "";
         var levelText = UiFactory.CreateText(card, "Level", level, 22, FontStyle.Bold, new Vector2(300, 30), new Vector2(-300, -126));
         levelText.Color = UiTheme.Muted;
         screen.toggleOne = MenuLook.Mark(card, art, "One", new Vector2(70, 70), new Vector2(-386, -66));
         screen.toggleTwo = MenuLook.Mark(card, art, "Two", new Vector2(84, 84), new Vector2(-300, -74));
         screen.toggelThree = MenuLook.Mark(card, art, "Three", new Vector2(70, 70), new Vector2(-214, -66));
-        screen.textScore = ScoreChip(card, art, "Score", "icon_score", new Vector2(-435, 24));
-        screen.textBestScore = ScoreChip(card, art, "Best", "icon_mark_on", new Vector2(-165, 24));
+        // This play's score; the best of any play, won or lost; the best win with its time.
+        screen.textScore = ScoreChip(card, art, "Score", "icon_score", new Vector2(-478, 24)).Value;
+        screen.textBestScore = ScoreChip(card, art, "Best score", "icon_mark_on", new Vector2(-300, 24)).Value;
+        (screen.textBestWin, screen.textBestWinTime) = ScoreChip(card, art, "Best win", "icon_healthy", new Vector2(-122, 24));
         screen.timeUsedText = Figure(card, "Time used", new Vector2(-435, 104));
         screen.timeLeftText = Figure(card, "Time left", new Vector2(-165, 104));
         screen.shotsFiredText = Figure(card, "Shots fired", new Vector2(-435, 154));
@@ -78,6 +80,10 @@ public static class LevelWinScene
         var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(170, 60), new Vector2(480, 292), UiTheme.Teal);
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
+        var onward = MenuLook.IconButton(card, "Back to the editor", "Back to the editor", art.Get("icon_next"), new Vector2(236, 60), new Vector2(492, 292), UiTheme.Teal);
+        onward.Clicked += screen.goOnward;
+        onward.SceneObject.SetActive(false);
+        screen.onwardButton = onward;
 
         SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
         runtime.CreateObject("LevelWinLost").AddBehaviour(screen);
@@ -139,7 +145,7 @@ public static class LevelWinScene
     }
 
     // The legend's copy of a line's marker.
-    private static void LegendMarker(SceneObject parent, Color colour, ChartMarker marker, Vector2 offset)
+    internal static void LegendMarker(SceneObject parent, Color colour, ChartMarker marker, Vector2 offset)
     {
         var size = new Vector2(18, 18);
         var o = UiFactory.CreateElement(parent, "Marker", size, offset).SceneObject;
@@ -171,16 +177,20 @@ public static class LevelWinScene
         return ribbon;
     }
 
-    private static Text ScoreChip(SceneObject card, ArtLibrary art, string name, string icon, Vector2 offset)
+    // A score on a light chip: its icon and name on top, the value below (and, for the best win, its time beside it).
+    private static (Text Value, Text Note) ScoreChip(SceneObject card, ArtLibrary art, string name, string icon, Vector2 offset)
     {
-        var chip = UiFactory.CreateElement(card, name, new Vector2(256, 84), offset).SceneObject;
+        var chip = UiFactory.CreateElement(card, name, new Vector2(170, 84), offset).SceneObject;
         chip.AddBehaviour(new Image { Color = Color.FromHex("#F1F5F9"), CornerRadius = UiTheme.ControlRadius, OutlineThickness = 3, OutlineColor = UiTheme.Track, RaycastTarget = false });
-        MenuLook.Picture(chip, "Icon", art.Get(icon), new Vector2(44, 44), new Vector2(-94, 0));
-        var label = UiFactory.CreateText(chip, "Label", name, 20, FontStyle.Regular, new Vector2(170, 28), new Vector2(20, -22));
+        MenuLook.Picture(chip, "Icon", art.Get(icon), new Vector2(26, 26), new Vector2(-62, -20));
+        var label = UiFactory.CreateText(chip, "Label", name, 18, FontStyle.Bold, new Vector2(120, 26), new Vector2(16, -20));
         label.Color = UiTheme.Muted;
         label.Alignment = HorizontalAlignment.Left;
-        var value = UiFactory.CreateText(chip, "Value", 0.ToString(CultureInfo.InvariantCulture), 38, FontStyle.Bold, new Vector2(170, 48), new Vector2(20, 12));
+        var value = UiFactory.CreateText(chip, "Value", 0.ToString(CultureInfo.InvariantCulture), 32, FontStyle.Bold, new Vector2(150, 44), new Vector2(0, 14));
         value.Alignment = HorizontalAlignment.Left;
-        return value;
+        var note = UiFactory.CreateText(chip, "Note", "", 16, FontStyle.Regular, new Vector2(150, 40), new Vector2(0, 18));
+        note.Color = UiTheme.Muted;
+        note.Alignment = HorizontalAlignment.Right;
+        return (value, note);
     }
 }

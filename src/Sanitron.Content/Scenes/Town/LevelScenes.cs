@@ -4,56 +4,75 @@ using Sanitron.Game;
 namespace Sanitron.Content.Scenes;
 
 /// <summary>
-/// The six level scenes: each builds its town from its <see cref="TownLayout"/>, the player at the
-/// post, the HUD with its dialogs and the level manager with the game manager's configuration of the same name.
+/// The level scenes, one per level file: each builds its town from the file's <see cref="TownLayout"/>,
+/// the player at the town's post, the HUD with its dialogs and the level manager with the game
+/// manager's configuration of the same name.
 /// </summary>
 public static class LevelScenes
 {
-    /// <summary>Registers every level scene under its level name.</summary>
+    /// <summary>Registers a scene for every level file of the shipped levels, under its level name.</summary>
     public static void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        foreach (var layout in TownLayouts.All)
+        foreach (var name in GameSetup.LevelNames)
         {
-            runtime.Scenes.Register(layout.Scene, rt => Build(rt, layout));
+            runtime.Scenes.Register(name, rt => Build(rt, name));
         }
     }
 
-    /// <summary>Builds one level scene with the game manager's configuration of the scene's name.</summary>
-    public static void Build(GameRuntime runtime, TownLayout layout)
+    /// <summary>
+    /// Builds the level scene <paramref name="scene"/> with the game manager's configuration and town
+    /// of that name; without a game manager's town, the town of the shipped level file.
+    /// </summary>
+    public static void Build(GameRuntime runtime, string scene)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(layout);
-        var config = GameManager.Instance?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == layout.Scene);
+        ArgumentNullException.ThrowIfNull(scene);
+        var game = GameManager.Instance;
+        var config = game?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == scene);
         if (config is null)
         {
-            runtime.Log.Error($"Level scene '{layout.Scene}' found no level configuration of that name in the game manager.");
+            runtime.Log.Error($"Level scene '{scene}' found no level configuration of that name in the game manager.");
         }
 
-        Build(runtime, layout, config);
+        var town = game?.levelTowns.GetValueOrDefault(scene);
+        if (town is null)
+        {
+            try
+            {
+                town = AssetLoader.LoadLevel(GameSetup.ShippedLevelPath(scene)).Town;
+            }
+            catch (AssetLoadException e)
+            {
+                runtime.Log.Error($"Level scene '{scene}' has no town: {e.Message}");
+                return;
+            }
+        }
+
+        Build(runtime, town, config);
     }
 
-    /// <summary>Builds a level scene of a layout played with the given configuration; returns its HUD.</summary>
-    public static LevelUIManagement Build(GameRuntime runtime, TownLayout layout, LevelConfigurationSystem? config)
+    /// <summary>Builds a level scene of a town played with the given configuration; returns its HUD.</summary>
+    public static LevelUIManagement Build(GameRuntime runtime, TownLayout town, LevelConfigurationSystem? config)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(town);
         TownPieces.AddCamera(runtime);
         TownPieces.AddGround(runtime);
-        foreach (var road in layout.Roads)
+        foreach (var road in town.roads)
         {
             TownPieces.AddRoad(runtime, road);
         }
 
-        TownPieces.AddWalls(runtime);
+        TownPieces.AddWalls(runtime, town);
         TownPieces.AddBoundary(runtime);
 
         var person = PersonTemplates.Person();
-        var homes = layout.Homes.Select(h => TownPieces.AddHome(runtime, h, person, layout.IntervalBetweenTwo).SceneObject).ToList();
-        var targets = layout.Shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
-        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", layout.Hospital);
-        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", layout.Isolation);
-        PlayerBuilder.AddPlayer(runtime);
+        var homes = town.homes.Select(h => TownPieces.AddHome(runtime, h, person, town.intervalBetweenTwo).SceneObject).ToList();
+        var targets = town.shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", town.hospital.Vector, Whereabouts.Hospital);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", town.isolation.Vector, Whereabouts.Isolation);
+        PlayerBuilder.AddPlayer(runtime, town.post.Vector);
         var hud = LevelScreens.Add(runtime, TownArt.Library, config);
 
         // The level manager comes last: when it wakes, the player and the homes are already there.
@@ -64,7 +83,7 @@ public static class LevelScenes
             targets = targets,
             HospitalUnit = hospital,
             IsolationUnit = isolation,
-            maxDelayWave = layout.MaxDelayWave,
+            maxDelayWave = town.maxDelayWave,
         });
         return hud;
     }

@@ -23,13 +23,17 @@ public static class PersonTemplates
     /// person made inside its home is registered by the home's trigger at once and waits there,
     /// hidden under the roof, until the home lets it out.
     /// </summary>
-    public static Template Person() => new("Person", root =>
+    public static Template Person() => Person(PeopleType.Healthy);
+
+    /// <summary>The person, made of the given health type (a crowd spawner's arrivals keep it; homes set their own).</summary>
+    public static Template Person(PeopleType type) => new(type == PeopleType.Healthy ? "Person" : $"Person {type}", root =>
     {
         root.Layer = TownLayers.People;
         root.AddBehaviour(new RigidBody { BodyType = RigidBodyType.Kinematic });
         root.AddBehaviour(new CircleCollider { IsTrigger = true, Radius = Radius });
         var person = new GeneralPeopleBehavior
         {
+            type = type,
             canInfect = true,
             effectsWhenContacted = Effect("effectsWhenContacted", "effect_contacted"),
             effectsWhenInfected = Effect("effectsWhenInfected", "effect_infected"),
@@ -45,6 +49,7 @@ public static class PersonTemplates
 
         root.AddBehaviour(person);
         root.AddBehaviour(new TreatableLook());
+        root.AddBehaviour(new PersonMarks());
     })
     { Tag = Tags.People, Layer = TownLayers.People };
 

@@ -28,12 +28,15 @@ public static class PlayerBuilder
     /// <summary>Name of the muzzle point under the gun.</summary>
     public const string GunPointerName = "GunPointer";
 
-    /// <summary>Builds the player object, tagged "Player", at the post.</summary>
-    public static SceneObject AddPlayer(GameRuntime runtime)
+    /// <summary>
+    /// Builds the player object, tagged "Player", at the town's post; a mode with a bigger town gives its
+    /// projectiles a longer life span and the gun a wider cone (degrees either side of straight up).
+    /// </summary>
+    public static SceneObject AddPlayer(GameRuntime runtime, Vector2 post, float lifeSpan = ProjectileLifeSpan, float coneHalfAngle = 55f)
     {
         var player = runtime.CreateObject("Player");
         player.Tag = Tags.Player;
-        player.Transform.Position = TownField.Post;
+        player.Transform.Position = post;
 
         var gun = player.CreateChild(GunName);
         var barrel = gun.CreateChild("Barrel", new Vector2(0f, 0.78f));
@@ -54,31 +57,32 @@ public static class PlayerBuilder
         var aim = pointer.AddBehaviour(new AimSystem { layers = TownLayers.AimMask });
         aim.Enabled = false;
         pointer.AddBehaviour(new DottedLineRenderer { scaleInUpdate = true });
+        pointer.AddBehaviour(new AimNote());
 
-        var post = player.CreateChild("Base");
-        post.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
+        var stand = player.CreateChild("Base");
+        stand.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
 
         var arsenal = new PlayerGunManager { GunPointer = pointer };
         foreach (var measure in Measures.All)
         {
-            measure.GunTemplate.Set(arsenal, GunTemplate(measure));
+            measure.GunTemplate.Set(arsenal, GunTemplate(measure, lifeSpan));
         }
 
         player.AddBehaviour(arsenal);
-        player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true, joystick = player.AddBehaviour(new Joystick()) });
+        player.AddBehaviour(new PlayerController { Gun = gun, isAiming = true, joystick = player.AddBehaviour(new Joystick()), ConeHalfAngle = coneHalfAngle });
         player.AddBehaviour(new FireControl { gunManager = arsenal });
         return player;
     }
 
     /// <summary>A gun template: a <see cref="GunProfile"/> firing its measure's projectile.</summary>
-    public static Template GunTemplate(Measure measure) => new(measure.GunName, root =>
-        root.AddBehaviour(new GunProfile { bulletPrefab = ProjectileTemplate(measure.Bullet, measure.Art), bulletForce = BulletForce, GunType = (int)measure.Gun }));
+    public static Template GunTemplate(Measure measure, float lifeSpan = ProjectileLifeSpan) => new(measure.GunName, root =>
+        root.AddBehaviour(new GunProfile { bulletPrefab = ProjectileTemplate(measure.Bullet, measure.Art, lifeSpan), bulletForce = BulletForce, GunType = (int)measure.Gun }));
 
     /// <summary>
     /// A projectile: the measure's disc with a short trail in its colour, a solid circle that bounces off walls (bounciness 1, no
     /// friction) on a fast-moving dynamic body of mass 1, and its impact effects.
     /// </summary>
-    public static Template ProjectileTemplate(BulletType type, string art) => new($"Bullet {art}", root =>
+    public static Template ProjectileTemplate(BulletType type, string art, float lifeSpan = ProjectileLifeSpan) => new($"Bullet {art}", root =>
     {
         root.Layer = TownLayers.Projectiles;
         root.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get($"bullet_{art}"), SortingOrder = TownSorting.Projectile });
@@ -88,9 +92,10 @@ public static class PlayerBuilder
         root.AddBehaviour(new Bullet
         {
             bulletType = type,
-            LifeSpan = ProjectileLifeSpan,
+            LifeSpan = lifeSpan,
             explosion = PersonTemplates.Impact($"Impact {art}", $"impact_{art}"),
             missedHospitalBullet = PersonTemplates.Impact("Impact hospital missed", "impact_hospital_missed"),
+            shelteredImpact = NoEffectNote.Template(),
         });
     });
 }

@@ -13,17 +13,8 @@ public static class ShotLooks
     public const float TrailSeconds = 0.1f;
 
     /// <summary>The colour of a measure's shots.</summary>
-    public static Color ColorOf(BulletType bullet) => bullet switch
-    {
-        BulletType.MASK => Color.FromHex("#4CC9F0"),
-        BulletType.SANITIZER => Color.FromHex("#3A86FF"),
-        BulletType.HOSPITIALIZTION => Color.FromHex("#EF233C"),
-        BulletType.ISOLATION => Color.FromHex("#8D99AE"),
-        BulletType.SEND_HOME => Color.FromHex("#70B820"),
-        BulletType.SOCIALDISTANCING => Color.FromHex("#8338EC"),
-        BulletType.PPE => Color.FromHex("#FB8500"),
-        _ => Color.White,
-    };
+    /// <exception cref="ArgumentOutOfRangeException">The value is not a projectile.</exception>
+    public static Color ColorOf(BulletType bullet) => Measures.Of(bullet).Trail;
 
     /// <summary>Adds the trail to a projectile, drawn just under its disc.</summary>
     public static TrailRenderer AddTrail(SceneObject projectile, BulletType bullet) => projectile.AddBehaviour(new TrailRenderer

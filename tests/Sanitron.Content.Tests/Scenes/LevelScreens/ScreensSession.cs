@@ -62,7 +62,7 @@ public sealed class ScreensSession
 
     private void Build(GameRuntime runtime)
     {
-        Player = PlayerBuilder.AddPlayer(runtime);
+        Player = PlayerBuilder.AddPlayer(runtime, new Vector2(0f, -7f));
         Hud = Sanitron.Content.Scenes.LevelScreens.Add(runtime, TownArt.Library, Game.currentLevelConfig);
         runtime.CreateObject("LevelManager").AddBehaviour(new LevelManager { levelConfiguration = Game.currentLevelConfig, maxDelayWave = 12f });
     }

@@ -77,11 +77,11 @@ public sealed class GameSetupTests : IDisposable
     public void A_missing_level_file_is_named()
     {
         CopyAssets();
-        File.Delete(Path.Combine(folder, "Levels", "Level6.json"));
+        File.Delete(Path.Combine(folder, "Levels", "Level3.json"));
 
         var error = Assert.Throws<AssetLoadException>(() => GameSetup.Load(folder));
 
-        Assert.Contains("Level6.json", error.Message);
+        Assert.Contains("Level3.json", error.Message);
     }
 
     [Fact]

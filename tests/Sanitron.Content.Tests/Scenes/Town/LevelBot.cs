@@ -33,7 +33,6 @@ public sealed class LevelBot
 {
     private const float Frame = 0.02f;
     private const float ProjectileSpeed = PlayerBuilder.BulletForce;
-    private const float ConeDegrees = 53f;
     private const float ClearWay = PersonTemplates.Radius + PlayerBuilder.ProjectileRadius + 0.25f;
 
     private readonly GameRuntime runtime;
@@ -47,15 +46,23 @@ public sealed class LevelBot
     private GeneralPeopleBehavior? aimedAt;
     private float clock;
     private float lastShot = float.NegativeInfinity;
+    private readonly float coneDegrees;
+    private readonly float reach;
 
-    public LevelBot(GameRuntime runtime, BotSkill? skill = null)
+    /// <summary>A bot of the given skill; a mode with a wider cone or a longer flight gives its own (2° inside the gun's cone).</summary>
+    public LevelBot(GameRuntime runtime, BotSkill? skill = null, float coneDegrees = 53f, float lifeSpan = PlayerBuilder.ProjectileLifeSpan)
     {
         this.runtime = runtime;
         this.skill = skill ?? BotSkill.Expert;
+        this.coneDegrees = coneDegrees;
+        reach = ProjectileSpeed * lifeSpan - 1f;
     }
 
     /// <summary>How this bot plays.</summary>
     public BotSkill Skill => skill;
+
+    // Where the gun turns: the player's post in the level played.
+    private Vector2 Post => runtime.FindWithTag(Tags.Player)?.Transform.Position ?? Vector2.Zero;
 
     /// <summary>Projectiles fired so far.</summary>
     public int Shots { get; private set; }
@@ -145,7 +152,7 @@ public sealed class LevelBot
         var open = people.Where(p => !p.atHome && p.canInfect && p.currentState == PeopleState.DEFAULT
             && !(shotAt.TryGetValue(p, out var at) && clock - at < 1.2f)).ToList();
         var carriers = open.Where(p => p.type is PeopleType.Contacted or PeopleType.Infected)
-            .OrderBy(p => Vector2.Distance(positions[p], TownField.Post));
+            .OrderBy(p => Vector2.Distance(positions[p], Post));
         foreach (var p in carriers)
         {
             var timeLeft = p.MaxContactedLifeTime - p.currentContactedLifeSpan;
@@ -170,7 +177,7 @@ public sealed class LevelBot
     // The aim point that meets the target, or null when it is out of the cone or someone else is in the way.
     private Vector2? Aim(GeneralPeopleBehavior target, Dictionary<GeneralPeopleBehavior, Vector2> positions, Dictionary<GeneralPeopleBehavior, Vector2> velocities, List<GeneralPeopleBehavior> people, float delay)
     {
-        var post = TownField.Post;
+        var post = Post;
         var start = positions.GetValueOrDefault(target, target.Transform.Position);
         var velocity = velocities.GetValueOrDefault(target);
         var t = 0f;
@@ -183,7 +190,7 @@ public sealed class LevelBot
 
         var offset = predicted - post;
         var angle = MathF.Atan2(-offset.X, offset.Y) * 180f / MathF.PI;
-        if (MathF.Abs(angle) > ConeDegrees || offset.Length() > ProjectileSpeed * PlayerBuilder.ProjectileLifeSpan - 1f)
+        if (MathF.Abs(angle) > coneDegrees || offset.Length() > reach)
         {
             return null;
         }

@@ -16,13 +16,13 @@ public sealed class LevelSceneContentTests
     {
         var session = new LevelSession(scene);
         var level = session.Level;
-        var layout = TownLayouts.Find(scene)!;
+        var layout = session.Setup.Towns[scene];
 
         Assert.Same(session.Game.currentLevelConfig, level.levelConfiguration);
         Assert.Equal(scene, level.levelConfiguration!.levelName);
         Assert.Equal(scene, session.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(layout.Homes.Count, level.listHomes.Count);
-        Assert.Equal(layout.Shops.Count, level.targets.Count);
+        Assert.Equal(layout.homes.Count, level.listHomes.Count);
+        Assert.Equal(layout.shops.Count, level.targets.Count);
         Assert.True(level.maxDelayWave > 0f);
         Assert.NotNull(level.HospitalUnit);
         Assert.NotNull(level.IsolationUnit);
