@@ -139,20 +139,29 @@ public sealed partial class DesktopHost
             return $"Sanitron could not open its window: {problem}";
         }
 
-        if (ReferenceEquals(platform, WindowPlatform.Raylib))
+        var real = ReferenceEquals(platform, WindowPlatform.Raylib);
+        if (real)
         {
             RaylibTrace.Install(runtime.Log, WindowSystemFailed);
+            MesaShaderCache.TurnOffIfFull(runtime.Log);
         }
 
         softwareRendered = probe.SoftwareRendered;
-        platform.Open(options.Width, options.Height, options.Title, softwareRendered);
+        var (width, height) = FitSize(options.Width, options.Height, probe.Screen);
+        platform.Open(width, height, options.Title, softwareRendered);
         if (!platform.IsReady())
         {
             return "Sanitron could not open its window: the display refused an OpenGL 3.3 window (the log file has the window system's own words).";
         }
 
+        if (real)
+        {
+            RaylibTrace.WindowOpened();
+            DisplayProbe.OnDisplayLost(DisplayLost);
+        }
+
         // Every click counts, even one whose press and release come within one frame.
-        if (ReferenceEquals(platform, WindowPlatform.Raylib) && ClickLatch.Install() is string noLatch)
+        if (real && ClickLatch.Install() is string noLatch)
         {
             runtime.Log.Warning($"Quick clicks may be missed on a busy frame: the mouse button latch is off ({noLatch}).");
         }
@@ -174,6 +183,24 @@ public sealed partial class DesktopHost
         return null;
     }
 
+    // A window larger than the screen (--size 16384x16384 would take gigabytes of frame buffers) opens
+    // at the screen's size instead, and the console says so.
+    private (int Width, int Height) FitSize(int width, int height, (int Width, int Height)? screen)
+    {
+        if (screen is not (int screenWidth, int screenHeight) || (width <= screenWidth && height <= screenHeight))
+        {
+            return (width, height);
+        }
+
+        var fitted = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        if (!options.FitToScreen)
+        {
+            runtime.Log.Warning($"A {width}x{height} window is larger than the screen ({screenWidth}x{screenHeight}); it opens at {fitted.Item1}x{fitted.Item2}.");
+        }
+
+        return fitted;
+    }
+
     // A size kept from a bigger screen (another monitor, a docked laptop) is cut down to this one.
     private static void FitToScreen()
     {
@@ -186,7 +213,23 @@ public sealed partial class DesktopHost
         }
     }
 
+    /// <summary>Whether the frames are running (the window is up and the start scene loaded), so a quit asked for now is seen at the end of this frame.</summary>
+    public bool Playing { get; private set; }
+
     private int Loop()
+    {
+        Playing = true;
+        try
+        {
+            return Frames();
+        }
+        finally
+        {
+            Playing = false;
+        }
+    }
+
+    private int Frames()
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -311,6 +354,15 @@ public sealed partial class DesktopHost
         {
             Raylib.MemFree(data);
         }
+    }
+
+    // The X server went away mid-play (it was stopped, or the session ended): one line in the game's
+    // own words, what is due is saved (whole, as every save is), and the process ends with status 1.
+    private void DisplayLost()
+    {
+        runtime.Log.Error("Sanitron lost its display (the X server went away), so the game ends here.");
+        options.AbruptEnd?.Invoke();
+        runtime.Log.SummariseRepeats();
     }
 
     // Ends the process when the window system failed inside Raylib's InitWindow, which would

@@ -63,6 +63,12 @@ public sealed record DesktopHostOptions
     /// </summary>
     public Func<bool>? Prepare { get; init; }
 
+    /// <summary>
+    /// Called on the game's thread just before the process ends without returning from
+    /// <see cref="DesktopHost.Run"/> (the display went away): the app saves what is due here.
+    /// </summary>
+    public Action? AbruptEnd { get; init; }
+
     /// <summary>Called every frame after the input is read and before the frame runs: a scripted player (the soak) drives the game here.</summary>
     public Action<GameRuntime>? BeforeFrame { get; init; }
 }

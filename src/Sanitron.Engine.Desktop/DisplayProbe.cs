@@ -45,6 +45,9 @@ internal sealed partial class DisplayProbe : IDisposable
     /// </summary>
     public bool LooksSoftwareRendered { get; }
 
+    /// <summary>The default screen's size in pixels, or null when it could not be asked.</summary>
+    public (int Width, int Height)? ScreenSize { get; private init; }
+
     /// <summary>Connects to the display in <paramref name="display"/> (by default $DISPLAY) and asks it.</summary>
     public static DisplayProbe Connect(string? display = null)
     {
@@ -77,7 +80,9 @@ internal sealed partial class DisplayProbe : IDisposable
             }
 
             var software = !DirectRenderingExtensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0);
-            return new DisplayProbe(null, connection, software);
+            var screen = XDefaultScreen(connection);
+            var (width, height) = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+            return new DisplayProbe(null, connection, software) { ScreenSize = width > 0 && height > 0 ? (width, height) : null };
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -104,4 +109,58 @@ internal sealed partial class DisplayProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>
+    /// Has <paramref name="lost"/> called, then the process ended with status 1, when the X server goes
+    /// away (Xlib's fatal input/output error, on which Xlib would print its own words and end the
+    /// process anyway). Where there is no libX11 it does nothing.
+    /// </summary>
+    public static unsafe void OnDisplayLost(Action lost)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        displayLost = lost;
+        try
+        {
+            XSetIOErrorHandler(&DisplayGone);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X: nothing to lose.
+        }
+    }
+
+    private static Action? displayLost;
+
+    // Xlib ends the process when this returns, so it never does.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int DisplayGone(IntPtr display)
+    {
+        try
+        {
+            displayLost?.Invoke();
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into native code.
+        }
+
+        Environment.Exit(DesktopHost.ExitFailure);
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 }

@@ -6,16 +6,20 @@ namespace Sanitron.Engine.Desktop;
 
 /// <summary>
 /// Takes Raylib's own lines (and with them GLFW's) off the console and into the game's log, as
-/// library lines. It also watches for the one failure Raylib does not survive: when the window
-/// system fails to start, Raylib goes on to set up OpenGL without a context and the process dies
-/// of a segmentation fault inside <c>InitWindow</c>. Seeing that line, the host says what happened
-/// and ends the process with status 1 before Raylib gets there.
+/// library lines, from warnings up (its line per texture, shader and buffer made would otherwise be
+/// nine tenths of the log and push a session's own lines out of it). It also watches for the one
+/// failure Raylib does not survive: when the window system fails while the window opens (any
+/// "GLFW: Failed to ..." line then: to start, to find the monitor, to centre the window), Raylib goes
+/// on to set up OpenGL without a context and the process dies of a segmentation fault inside
+/// <c>InitWindow</c>. Seeing that line, the host says what happened and ends the process with status
+/// 1 before Raylib gets there.
 /// </summary>
 internal static unsafe partial class RaylibTrace
 {
     private static Log? log;
     private static Action<string>? platformFailed;
     private static string? lastWindowSystemError;
+    private static volatile bool opening;
 
     /// <summary>
     /// Sends Raylib's lines to <paramref name="target"/>; <paramref name="onPlatformFailure"/> is
@@ -26,13 +30,20 @@ internal static unsafe partial class RaylibTrace
         log = target;
         platformFailed = onPlatformFailure;
         lastWindowSystemError = null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        opening = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnTrace);
     }
 
-    /// <summary>Whether a Raylib line says the window system or its graphics device failed to start.</summary>
-    public static bool IsPlatformFailure(string line) =>
-        line.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal)
+    /// <summary>Tells the watch that the window is open: from now on a GLFW failure (say, to toggle fullscreen) is not fatal.</summary>
+    public static void WindowOpened() => opening = false;
+
+    /// <summary>
+    /// Whether a Raylib line says the window system or its graphics device failed, while the window
+    /// opens (<paramref name="whileOpening"/>); afterwards only a failure to start counts.
+    /// </summary>
+    public static bool IsPlatformFailure(string line, bool whileOpening = true) =>
+        line.StartsWith(whileOpening ? "GLFW: Failed to" : "GLFW: Failed to initialize", StringComparison.Ordinal)
         || line.StartsWith("PLATFORM: Failed to initialize graphic", StringComparison.Ordinal);
 
     /// <summary>What the host says when the window system failed, from the window system's own words.</summary>
@@ -59,7 +70,7 @@ internal static unsafe partial class RaylibTrace
                 _ => LogLevel.Info,
             };
             log?.Library.Write(mapped, $"Raylib: {line}");
-            if (IsPlatformFailure(line))
+            if (IsPlatformFailure(line, opening))
             {
                 platformFailed?.Invoke(lastWindowSystemError ?? line);
             }

@@ -9,8 +9,8 @@ namespace Sanitron.Engine.Desktop;
 /// </summary>
 internal sealed class WindowPlatform
 {
-    /// <summary>What the display said: why no window can be opened (or null), whether it draws in software, and a connection to hold until the window has its own.</summary>
-    public readonly record struct DisplayAnswer(string? Problem, bool SoftwareRendered, IDisposable? Connection);
+    /// <summary>What the display said: why no window can be opened (or null), whether it draws in software, a connection to hold until the window has its own, and the screen's size when known.</summary>
+    public readonly record struct DisplayAnswer(string? Problem, bool SoftwareRendered, IDisposable? Connection, (int Width, int Height)? Screen = null);
 
     /// <summary>Asks the display about itself.</summary>
     public required Func<DisplayAnswer> Probe { get; init; }
@@ -27,7 +27,7 @@ internal sealed class WindowPlatform
         Probe = () =>
         {
             var probe = DisplayProbe.Connect();
-            return new DisplayAnswer(probe.Problem, probe.LooksSoftwareRendered, probe);
+            return new DisplayAnswer(probe.Problem, probe.LooksSoftwareRendered, probe, probe.ScreenSize);
         },
         Open = (width, height, title, softwareRendered) =>
         {

@@ -44,12 +44,24 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new AppOptions();
+
+        // Help (then the version) wins wherever it stands, whatever else the line holds.
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            return new CommandLineResult(options with { ShowHelp = true }, null);
+        }
+
+        if (args.Any(a => a is "--version"))
+        {
+            return new CommandLineResult(options with { ShowVersion = true }, null);
+        }
+
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) && arg is not "-h")
             {
-                return Fail($"Unexpected argument '{arg}': options start with \"--\" (see --help).");
+                return Fail($"Unexpected argument '{SafeText.Echo(arg)}': options start with \"--\" (see --help).");
             }
 
             var name = arg;
@@ -64,15 +76,11 @@ public static class CommandLine
             if (inline is not null && IsSwitch(name))
             {
                 // "--fullscreen=0" must not quietly mean "--fullscreen".
-                return Fail($"{name} is a switch and takes no value, not '{inline}' (leave it out to turn it off).");
+                return Fail($"{SafeText.Echo(name)} is a switch and takes no value, not '{SafeText.Echo(inline)}' (leave it out to turn it off).");
             }
 
             switch (name)
             {
-                case "--help" or "-h":
-                    return new CommandLineResult(options with { ShowHelp = true }, null);
-                case "--version":
-                    return new CommandLineResult(options with { ShowVersion = true }, null);
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     continue;
@@ -89,7 +97,7 @@ public static class CommandLine
 
             if (!IsValueOption(name))
             {
-                return Fail($"Unknown option '{name}' (see --help).");
+                return Fail($"Unknown option '{SafeText.Echo(name)}' (see --help).");
             }
 
             string value;
@@ -103,7 +111,7 @@ public static class CommandLine
             }
             else
             {
-                return Fail($"{name} needs a value (see --help).");
+                return Fail($"{SafeText.Echo(name)} needs a value (see --help).");
             }
 
             var (next, error) = Apply(options, name, value);
@@ -124,7 +132,7 @@ public static class CommandLine
         var names = registered.Order(StringComparer.Ordinal).ToArray();
         return names.Contains(scene, StringComparer.Ordinal)
             ? null
-            : $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", names)}.";
+            : $"--scene: there is no scene named '{SafeText.Echo(scene)}'. Scenes: {string.Join(", ", names)}.";
     }
 
     private static bool IsSwitch(string name) =>
@@ -142,11 +150,11 @@ public static class CommandLine
             case "--frames":
                 return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
                     ? (options with { Frames = frames }, null)
-                    : (options, $"--frames: '{value}' is not a whole number of frames above 0.");
+                    : (options, $"--frames: '{SafeText.Echo(value)}' is not a whole number of frames above 0.");
             case "--frame-time":
                 return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds > 0
                     ? (options with { FrameTime = seconds }, null)
-                    : (options, $"--frame-time: '{value}' is not a number of seconds above 0.");
+                    : (options, $"--frame-time: '{SafeText.Echo(value)}' is not a number of seconds above 0.");
             case "--screenshot":
                 if (value.Trim().Length == 0)
                 {
@@ -155,15 +163,15 @@ public static class CommandLine
 
                 return string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase)
                     ? (options with { ScreenshotPath = value }, null)
-                    : (options, $"--screenshot: '{value}' must be a .png file.");
+                    : (options, $"--screenshot: '{SafeText.Echo(value)}' must be a .png file.");
             case "--seed":
                 return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
                     ? (options with { Seed = seed }, null)
-                    : (options, $"--seed: '{value}' is not a whole number from 0 to {int.MaxValue}.");
+                    : (options, $"--seed: '{SafeText.Echo(value)}' is not a whole number from 0 to {int.MaxValue}.");
             case "--size":
                 return ParseSize(value) is (int w, int h)
                     ? (options with { Width = w, Height = h }, null)
-                    : (options, $"--size: '{value}' is not a window size like 1280x720 (each side {MinWindow} to {MaxWindow} pixels).");
+                    : (options, $"--size: '{SafeText.Echo(value)}' is not a window size like 1280x720 (each side {MinWindow} to {MaxWindow} pixels).");
             case "--data-dir":
                 return value.Trim().Length == 0 ? (options, "--data-dir needs a folder.") : (options with { DataDir = value }, null);
             default:

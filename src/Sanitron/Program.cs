@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Sanitron.Content.Art;
 using Sanitron.Content.Audio;
 using Sanitron.Content.Scenes;
@@ -32,7 +31,15 @@ internal static class Program
 
         try
         {
-            return options.DumpSoundsFolder is string folder ? DumpSounds(folder) : Play(options);
+            if (options.DumpSoundsFolder is string folder)
+            {
+                return DumpSounds(folder);
+            }
+
+            // From the first moment: a signal during the start-up ends it at once.
+            using var interruption = Interruption.Listen();
+            var status = Play(options, interruption);
+            return interruption.Status ?? status;
         }
         catch (DllNotFoundException ex)
         {
@@ -41,7 +48,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options)
+    private static int Play(AppOptions options, Interruption interruption)
     {
         var startup = options.ReportStartup ? new StartupTimeline() : null;
 
@@ -58,6 +65,17 @@ internal static class Program
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             AppLog.Problem(null, $"a relative path on the command line could not be resolved: the current folder is not readable ({ex.Message}).");
+            return DesktopHost.ExitFailure;
+        }
+
+        // An automation run (--frames) without --data-dir keeps nothing, so it never reads or
+        // changes the player's save, and it takes no hold on the folder: such runs go side by side.
+        var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
+        string? refusal = null;
+        using var hold = saveFolder is null ? null : HoldDataFolder(saveFolder, out refusal);
+        if (refusal is not null)
+        {
+            AppLog.Problem(null, refusal);
             return DesktopHost.ExitFailure;
         }
 
@@ -79,7 +97,7 @@ internal static class Program
         using var logFile = AppLog.Start(runtime.Log, folders);
         try
         {
-            return Play(options, runtime, folders, screenshot, startup, data);
+            return Play(options, runtime, saveFolder, screenshot, startup, data, interruption);
         }
         finally
         {
@@ -87,7 +105,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options, GameRuntime runtime, UserFolders folders, string? screenshot, StartupTimeline? startup, GameData data)
+    private static int Play(AppOptions options, GameRuntime runtime, string? saveFolder, string? screenshot, StartupTimeline? startup, GameData data, Interruption interruption)
     {
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
@@ -96,10 +114,7 @@ internal static class Program
             return CommandLine.ExitBadArguments;
         }
 
-        // An automation run (--frames) without --data-dir keeps nothing, so it never reads or
-        // changes the player's save.
         FolderSync.Install();
-        var saveFolder = options.Frames is null || folders.Chosen ? folders.Data : null;
         var start = GameStart.Begin(runtime, scene, saveFolder, data);
         startup?.Mark("settings");
         var host = new DesktopHost(runtime, new DesktopHostOptions
@@ -131,27 +146,36 @@ internal static class Program
             },
             EndReport = options.ReportMemory ? MemoryReport.Summary : null,
             PlainDrawing = Environment.GetEnvironmentVariable("SANITRON_PLAIN_DRAWING") == "1",
+            AbruptEnd = () => ProgressKeeper.Of(runtime)?.SaveNow(),
         });
-        // Ctrl+C in a terminal or a polite kill ends the game as closing its window would, so the
-        // progress is saved on the way out.
-        using var interrupt = OnSignal(PosixSignal.SIGINT, runtime);
-        using var terminate = OnSignal(PosixSignal.SIGTERM, runtime);
+
+        // Ctrl+C in a terminal or a polite kill while playing ends the game as closing its window
+        // would, so the progress is saved on the way out.
+        interruption.Playing = () => host.Playing;
+        interruption.Quit = runtime.Quit;
         var status = host.Run();
+        interruption.Ending = true;
         ProgressKeeper.Of(runtime)?.SaveNow();
         return status;
     }
 
-    private static PosixSignalRegistration? OnSignal(PosixSignal signal, GameRuntime runtime)
+    // Two copies playing on one folder would each save over the other's play: the second one stops.
+    // A folder that cannot even hold the lock file is left to the save's own messages.
+    private static DataFolderLock? HoldDataFolder(string folder, out string? refusal)
     {
+        refusal = null;
         try
         {
-            return PosixSignalRegistration.Create(signal, context =>
+            var hold = DataFolderLock.TryTake(folder, out var holder);
+            if (hold is null)
             {
-                context.Cancel = true;
-                runtime.Quit();
-            });
+                var process = holder is int pid ? $" (process {pid})" : "";
+                refusal = $"the game is already running with the data folder {SafeText.Echo(folder, 200)}{process}; close it first, or start this copy with another --data-dir.";
+            }
+
+            return hold;
         }
-        catch (PlatformNotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }

@@ -51,7 +51,103 @@ internal static class AppProcess
         return result;
     }
 
+    /// <summary>A run of the app that the test steers while it goes on (signals, its display taken away).</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly System.Text.StringBuilder output = new();
+        private readonly System.Text.StringBuilder error = new();
+        private readonly string own;
+
+        internal Running(ProcessStartInfo start, string own)
+        {
+            this.own = own;
+            Process = Process.Start(start)!;
+            Process.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+            Process.ErrorDataReceived += (_, e) => { lock (error) { error.AppendLine(e.Data); } };
+            Process.BeginOutputReadLine();
+            Process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string Output { get { lock (output) { return output.ToString(); } } }
+
+        public string Error { get { lock (error) { return error.ToString(); } } }
+
+        /// <summary>Waits until the standard output holds <paramref name="text"/>; false when the app ended or the time ran out first.</summary>
+        public bool WaitForOutput(string text, TimeSpan limit)
+        {
+            var watch = Stopwatch.StartNew();
+            while (!Output.Contains(text, StringComparison.Ordinal))
+            {
+                if (Process.HasExited || watch.Elapsed > limit)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return true;
+        }
+
+        /// <summary>Waits for the end; the run is killed (and null returned) when it does not end in time.</summary>
+        public Result? WaitForExit(TimeSpan limit)
+        {
+            if (!Process.WaitForExit(limit))
+            {
+                Process.Kill(entireProcessTree: true);
+                return null;
+            }
+
+            Process.WaitForExit();
+            return new Result(Process.ExitCode, Output, Error);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+
+            Process.Dispose();
+            Directory.Delete(own, recursive: true);
+        }
+    }
+
+    /// <summary>Starts the app and returns at once.</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? appPath = null)
+    {
+        var (start, own) = StartInfo(args.ToList(), environment, appPath, null);
+        return new Running(start, own);
+    }
+
     private static Result RunOnce(IReadOnlyList<string> args, IDictionary<string, string?>? environment, string? appPath, int timeoutSeconds, Shell? shell)
+    {
+        var (start, own) = StartInfo(args, environment, appPath, shell);
+        try
+        {
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The app did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
+            }
+
+            process.WaitForExit();
+            return new Result(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            Directory.Delete(own, recursive: true);
+        }
+    }
+
+    private static (ProcessStartInfo Start, string Own) StartInfo(IReadOnlyList<string> args, IDictionary<string, string?>? environment, string? appPath, Shell? shell)
     {
         var start = new ProcessStartInfo(shell is null ? DotnetHost() : "/bin/sh")
         {
@@ -94,24 +190,7 @@ internal static class AppProcess
             }
         }
 
-        try
-        {
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"The app did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
-            }
-
-            process.WaitForExit();
-            return new Result(process.ExitCode, output.Result, error.Result);
-        }
-        finally
-        {
-            Directory.Delete(own, recursive: true);
-        }
+        return (start, own);
     }
 
     private static string DotnetHost() =>

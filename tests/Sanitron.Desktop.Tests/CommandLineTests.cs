@@ -32,6 +32,41 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--help|--bogus")]
+    [InlineData("--bogus|--help")]
+    [InlineData("--frames|abc|-h")]
+    [InlineData("stray|--size=99999x1|--help")]
+    public void Help_wins_in_any_order_whatever_else_is_on_the_line(string args)
+    {
+        var result = CommandLine.Parse(args.Split('|'));
+
+        Assert.True(result.Ok, result.Error);
+        Assert.True(result.Options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--scene|\u001b]0;owned\u0007\u001b[2J", "there is no scene named '\\e]0;owned\\u0007\\e[2J'")]
+    [InlineData("--frames|1\r\nfake line", "--frames: '1\\r\\nfake line'")]
+    [InlineData("--seed|\u202Eevil", "--seed: '\\u202Eevil'")]
+    public void Values_echoed_in_messages_have_their_control_characters_escaped(string args, string expected)
+    {
+        var parts = args.Split('|');
+        var error = CommandLine.Parse(parts).Error ?? CommandLine.CheckScene(parts[1], ["menu"]);
+
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain(error!, c => char.IsControl(c) || c == '\u202E');
+    }
+
+    [Fact]
+    public void A_long_value_is_cut_with_its_length_given()
+    {
+        var error = CommandLine.Parse(["--frames", new string('9', 5000) + "x"]).Error!;
+
+        Assert.Contains("… (5001 characters)", error);
+        Assert.True(error.Length < 300, error);
+    }
+
+    [Theory]
     [InlineData("--frames|abc", "--frames: 'abc'")]
     [InlineData("--frames|0", "--frames: '0'")]
     [InlineData("--frames|-5", "--frames: '-5'")]

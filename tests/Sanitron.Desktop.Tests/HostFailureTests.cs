@@ -81,14 +81,18 @@ public sealed class HostFailureTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GLFW: Failed to initialize GLFW", true)]
-    [InlineData("GLFW: Failed to initialize Window", true)]
-    [InlineData("PLATFORM: Failed to initialize graphics device", true)]
-    [InlineData("AUDIO: Failed to initialize playback device", false)]
-    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :99", false)]
-    public void The_window_systems_fatal_lines_are_told_from_its_chatter(string line, bool fatal)
+    [InlineData("GLFW: Failed to initialize GLFW", true, true)]
+    [InlineData("GLFW: Failed to initialize Window", true, true)]
+    [InlineData("GLFW: Failed to get primary monitor", true, false)]
+    [InlineData("GLFW: Failed to determine Monitor to center Window", true, false)]
+    [InlineData("GLFW: Failed to get monitor", true, false)]
+    [InlineData("PLATFORM: Failed to initialize graphics device", true, true)]
+    [InlineData("AUDIO: Failed to initialize playback device", false, false)]
+    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :99", false, false)]
+    public void The_window_systems_fatal_lines_are_told_from_its_chatter(string line, bool fatalWhileOpening, bool fatalLater)
     {
-        Assert.Equal(fatal, RaylibTrace.IsPlatformFailure(line));
+        Assert.Equal(fatalWhileOpening, RaylibTrace.IsPlatformFailure(line, whileOpening: true));
+        Assert.Equal(fatalLater, RaylibTrace.IsPlatformFailure(line, whileOpening: false));
     }
 
     public static TheoryData<int> Cuts => [0, 11, 100 * 1024, 300 * 1024, 500 * 1024];

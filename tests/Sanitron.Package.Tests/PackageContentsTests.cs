@@ -27,6 +27,14 @@ public sealed class PackageContentsTests
         { $"sanitron-{Packages.Version}-osx-arm64.zip", $"sanitron-{Packages.Version}-osx-arm64/Sanitron.app/Contents/MacOS/", "Sanitron", Executable.MachOArm64, ["libraylib.dylib", "libSkiaSharp.dylib", "libcoreclr.dylib", "libhostfxr.dylib", "libclrjit.dylib"] },
     };
 
+    public static TheoryData<string, string, string> Games => new()
+    {
+        // package, the folder the program and its assets sit in, the folder of the licences
+        { $"sanitron-{Packages.Version}-linux-x64.tar.gz", $"sanitron-{Packages.Version}-linux-x64/", $"sanitron-{Packages.Version}-linux-x64/licenses/" },
+        { $"sanitron-{Packages.Version}-win-x64.zip", "Sanitron/", "Sanitron/licenses/" },
+        { $"sanitron-{Packages.Version}-osx-arm64.zip", $"sanitron-{Packages.Version}-osx-arm64/Sanitron.app/Contents/MacOS/", $"sanitron-{Packages.Version}-osx-arm64/Sanitron.app/Contents/Resources/licenses/" },
+    };
+
     [Theory]
     [MemberData(nameof(Platforms))]
     public void The_package_holds_a_self_contained_game_for_its_platform(string package, string game, string program, Executable kind, string[] natives)
@@ -54,10 +62,10 @@ public sealed class PackageContentsTests
     }
 
     [Theory]
-    [MemberData(nameof(Platforms))]
-    public void Every_asset_sits_beside_the_program_as_it_is_in_the_source(string package, string game, string program, Executable kind, string[] natives)
+    [MemberData(nameof(Games))]
+    public void Every_asset_sits_beside_the_program_as_it_is_in_the_source(string package, string game, string licences)
     {
-        _ = (program, kind, natives);
+        _ = licences;
         var files = Packages.Read(package);
         var source = Path.Combine(Packages.Repository, "src", "Sanitron.Content", "Assets");
         var expected = Directory.GetFiles(source, "*", SearchOption.AllDirectories);
@@ -70,12 +78,10 @@ public sealed class PackageContentsTests
     }
 
     [Theory]
-    [MemberData(nameof(Platforms))]
-    public void Every_bundled_library_comes_with_its_licence(string package, string game, string program, Executable kind, string[] natives)
+    [MemberData(nameof(Games))]
+    public void Every_bundled_library_comes_with_its_licence(string package, string game, string licences)
     {
-        _ = (program, natives);
         var files = Packages.Read(package);
-        var licences = kind == Executable.MachOArm64 ? game.Replace("/MacOS/", "/Resources/", StringComparison.Ordinal) + "licenses/" : game + "licenses/";
         using var deps = JsonDocument.Parse(Get(files, game + "Sanitron.deps.json").Bytes);
         var bundled = deps.RootElement.GetProperty("libraries").EnumerateObject()
             .Where(l => l.Value.GetProperty("type").GetString() is "package" or "runtimepack")
@@ -92,22 +98,20 @@ public sealed class PackageContentsTests
     }
 
     [Theory]
-    [MemberData(nameof(Platforms))]
-    public void The_players_readme_names_this_version_and_says_where_saves_live(string package, string game, string program, Executable kind, string[] natives)
+    [InlineData("linux-x64.tar.gz", "linux-x64/README.txt", "./install.sh")]
+    [InlineData("win-x64.zip", "Sanitron/README.txt", "Run anyway")]
+    [InlineData("osx-arm64.zip", "osx-arm64/README.txt", "Open Anyway")]
+    public void The_players_readme_names_this_version_and_says_how_to_start_where_saves_live_and_how_to_remove(string package, string readme, string start)
     {
-        _ = (program, natives);
-        var files = Packages.Read(package);
-        var readme = files.Single(f => f.Key.EndsWith("README.txt", StringComparison.Ordinal) && f.Key.Count(c => c == '/') <= 1);
-        var text = Encoding.UTF8.GetString(readme.Value.Bytes);
-        Assert.Contains($"Sanitron {Packages.Version}", text, StringComparison.Ordinal);
-        Assert.Contains("save.json", text, StringComparison.Ordinal);
-        Assert.Contains("Remove", text, StringComparison.Ordinal);
-        if (kind == Executable.MachOArm64)
-        {
-            Assert.Contains("Open Anyway", text, StringComparison.Ordinal);
-        }
+        var files = Packages.Read($"sanitron-{Packages.Version}-{package}");
+        var path = readme.StartsWith("Sanitron/", StringComparison.Ordinal) ? readme : $"sanitron-{Packages.Version}-{readme}";
+        var text = Encoding.UTF8.GetString(Get(files, path).Bytes);
 
-        _ = game;
+        Assert.Contains($"Sanitron {Packages.Version}", text, StringComparison.Ordinal);
+        Assert.Contains(start, text, StringComparison.Ordinal);
+        Assert.Contains("save.json", text, StringComparison.Ordinal);
+        Assert.Contains("sanitron.log", text, StringComparison.Ordinal);
+        Assert.Contains("Remove", text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public static class GameArt
         "icon_clock", "icon_score", "icon_pause", "icon_play", "icon_restart", "icon_home", "icon_list",
         "icon_sound_on", "icon_sound_off", "icon_lock", "icon_mark_on", "icon_mark_off",
         "icon_next", "icon_prev", "icon_close", "icon_settings",
-        "icon_share", "icon_mail", "icon_copy", "icon_friends",
+        "icon_share", "icon_mail", "icon_copy", "icon_friends", "icon_shield",
         .. Measures.Select(m => $"measure_{m}"),
         .. Measures.SelectMany(m => new[] { $"intro_{m}_1", $"intro_{m}_2" }),
         "tutorial_town", "tutorial_people", "tutorial_measures", "tutorial_win",

@@ -72,7 +72,7 @@ public sealed class LogFile : IDisposable
     {
         var origin = entry.Origin == LogOrigin.App ? "" : $" {entry.Origin.ToString().ToLowerInvariant()}";
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{entry.Level.ToString().ToLowerInvariant()}{origin}] frame {entry.Frame}: {entry.Message}\n");
+            $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{entry.Level.ToString().ToLowerInvariant()}{origin}] frame {entry.Frame}: {SafeText.Printable(entry.Message)}\n");
         var bytes = Encoding.UTF8.GetBytes(line);
         lock (gate)
         {
@@ -122,6 +122,9 @@ public sealed class LogFile : IDisposable
     private string Numbered(int n) => System.IO.Path.Combine(Folder, $"sanitron.{n}.log");
 
     // Closes the current file, shifts the older ones up (dropping the oldest) and opens an empty one.
+    // Two copies of the game starting at once (or a run that fills its file while another starts)
+    // rotate the same files: the shifting is done under a lock file, one copy at a time, each step
+    // goes on when a file is already gone, and the new file is opened whatever the shifting met.
     private void Rotate()
     {
         try
@@ -135,34 +138,63 @@ public sealed class LogFile : IDisposable
 
         stream = null;
         length = 0;
-        try
+        using (RotationGate())
         {
             if (Keep == 0)
             {
-                File.Delete(Path);
+                Try(() => File.Delete(Path));
             }
             else
             {
-                File.Delete(Numbered(Keep));
+                Try(() => File.Delete(Numbered(Keep)));
                 for (var n = Keep - 1; n >= 1; n--)
                 {
-                    if (File.Exists(Numbered(n)))
-                    {
-                        File.Move(Numbered(n), Numbered(n + 1));
-                    }
+                    var from = Numbered(n);
+                    var to = Numbered(n + 1);
+                    Try(() => File.Move(from, to, overwrite: true));
                 }
 
-                if (File.Exists(Path))
-                {
-                    File.Move(Path, Numbered(1));
-                }
+                Try(() => File.Move(Path, Numbered(1), overwrite: true));
             }
 
-            stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            Try(() => stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        }
+    }
+
+    // The lock file beside the logs, held for the few milliseconds of a rotation; after a second of
+    // waiting the rotation goes ahead regardless (it is only the log).
+    private FileStream? RotationGate()
+    {
+        var path = System.IO.Path.Combine(Folder, FileName + ".lock");
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(10);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    // A file already moved or removed by another copy is no reason to stop.
+    private static void Try(Action step)
+    {
+        try
+        {
+            step();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            stream = null;
+            // Gone already, or not ours to move: the next step goes on.
         }
     }
 }

@@ -2,7 +2,8 @@ namespace Sanitron.Engine;
 
 /// <summary>
 /// Console writes that never throw: a standard output or error that is closed, full or broken
-/// loses the line and the game goes on.
+/// loses the line and the game goes on. Control characters in a line (an ESC in a name from a file
+/// would retitle or clear the terminal) are written as escapes (<see cref="SafeText.Printable"/>).
 /// </summary>
 public static class SafeConsole
 {
@@ -20,7 +21,7 @@ public static class SafeConsole
         try
         {
             var w = writer();
-            w.WriteLine(line);
+            w.WriteLine(SafeText.Printable(line));
             w.Flush();
             return true;
         }

@@ -57,6 +57,24 @@ public static class SafeText
         return text.ToString();
     }
 
+    /// <summary>
+    /// A whole line (or lines) made safe for a terminal or a log: control and formatting characters
+    /// other than line breaks and tabs are written as escapes; nothing is cut.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var c in text)
+        {
+            if (c is not ('\n' or '\t') && IsUnsafe(c))
+            {
+                return string.Join('\n', text.Split('\n').Select(line => string.Join('\t', line.Split('\t').Select(part => Echo(part, int.MaxValue)))));
+            }
+        }
+
+        return text;
+    }
+
     // Control characters (C0, DEL, C1), the bidirectional and other invisible formatting marks, and
     // the line and paragraph separators.
     private static bool IsUnsafe(char c) => char.GetUnicodeCategory(c)

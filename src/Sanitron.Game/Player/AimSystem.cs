@@ -71,6 +71,9 @@ public class AimSystem : Behaviour
     /// <summary>Redraws the path from scratch.</summary>
     protected override void Update() => Redraw();
 
+    /// <summary>The person the aim line ends on this frame, or null (a wall, a home, open ground).</summary>
+    public GeneralPeopleBehavior? RestsOn { get; private set; }
+
     /// <summary>
     /// One ray of the path and, after a bounce, the rest of it; true when it went on with a further ray.
     /// Called by the redraw.
@@ -101,6 +104,7 @@ public class AimSystem : Behaviour
         _line.SetPosition(_count, hit.Point);
         if (EndsTheLine(hit.SceneObject.Tag))
         {
+            RestsOn = hit.SceneObject.Tag == Tags.People ? hit.SceneObject.GetBehaviourInParent<GeneralPeopleBehavior>() : null;
             return false;
         }
 
@@ -110,6 +114,7 @@ public class AimSystem : Behaviour
 
     private void Redraw()
     {
+        RestsOn = null;
         if (_line is null)
         {
             return;

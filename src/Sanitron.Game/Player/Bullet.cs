@@ -38,6 +38,9 @@ public class Bullet : Behaviour
     /// <summary>Effect shown when a hospital shot reaches a healthy person; designer-set.</summary>
     public Template? missedHospitalBullet;
 
+    /// <summary>Impact shown where the projectile reaches a person sheltering at a counter, which it cannot change; designer-set.</summary>
+    public Template? shelteredImpact;
+
     /// <summary>The measure carried; designer-set on each projectile template.</summary>
     public BulletType bulletType = BulletType.MASK;
 

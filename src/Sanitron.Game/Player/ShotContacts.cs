@@ -94,7 +94,11 @@ public static class ShotContacts
 
         shot.PlayHitSound();
         var missed = Measures.Find(shot.bulletType) is { NeedsCarrier: true } && person.type == PeopleType.Healthy;
-        shot.Consume(missed ? shot.missedHospitalBullet : shot.explosion, person.SceneObject);
+
+        // A person sheltering at a counter takes the shot (its sound and points as any hit) but not
+        // its measure: the impact says so instead of showing the measure's success.
+        var impact = missed ? shot.missedHospitalBullet : person.IsSheltered ? shot.shelteredImpact ?? shot.explosion : shot.explosion;
+        shot.Consume(impact, person.SceneObject);
         if (!missed)
         {
             // Without a level manager there is no score to add the points to; they are dropped.

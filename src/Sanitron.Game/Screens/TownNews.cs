@@ -25,10 +25,10 @@ public static class TownNews
         var items = new List<string>();
         var playable = levels.LastOrDefault(l => l.isUnlocked) ?? levels[0];
         var place = $"Level {playable.levelIndex + 1}";
-        items.Add($"In {place}, masks protect for {Seconds(playable.MaxMaskDuration)}");
+        items.Add($"In {place}, a Mask protects for {Seconds(playable.MaxMaskDuration)}");
         items.Add($"An exposed person falls ill after {Seconds(playable.MaxContactedLifeTime)}: reach them first");
         items.Add($"Sanitizer keeps people safe for {Seconds(playable.MaxSANITIZEDuration)} and cleans an infected counter");
-        items.Add($"A hospital bed cures in {Seconds(playable.MaxHospitalizeTime)}");
+        items.Add($"A Hospital bed cures in {Seconds(playable.MaxHospitalizeTime)}");
 
         var best = levels.Where(l => l.bestScoreOfComplete > 0).OrderByDescending(l => l.bestScoreOfComplete).FirstOrDefault();
         items.Add(best is null
@@ -64,9 +64,8 @@ public static class TownNews
     /// <summary>The items as one ticker message.</summary>
     public static string Compose(GameManager? game) => string.Join(Separator, Items(game));
 
-    // A measure as a sentence names it: "quarantine", "social distancing", but "PPE".
-    private static string Named(Measure measure) =>
-        measure.Intro.Title.Length <= 3 ? measure.Intro.Title : measure.Intro.Title.ToLowerInvariant();
+    // A measure is named by its introduction's title everywhere, in running text too.
+    private static string Named(Measure measure) => measure.Intro.Title;
 
     private static string Seconds(float seconds)
     {

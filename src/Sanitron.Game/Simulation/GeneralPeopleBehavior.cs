@@ -125,6 +125,16 @@ public partial class GeneralPeopleBehavior : Behaviour
     /// </summary>
     public bool CanBeTreatedNow => !atHome && canInfect && currentState == PeopleState.DEFAULT;
 
+    /// <summary>
+    /// Out of home but sheltering at a shop counter (or passing under a roof): a shot that reaches the
+    /// person is spent without changing anything.
+    /// </summary>
+    public bool IsSheltered => !atHome && !canInfect;
+
+    /// <summary>How far an exposed person's contacted life time has run, from 0 to 1 (0 for the others).</summary>
+    public float ExposureShare =>
+        type == PeopleType.Contacted && MaxContactedLifeTime > 0f ? Math.Clamp(currentContactedLifeSpan / MaxContactedLifeTime, 0f, 1f) : 0f;
+
     /// <summary>The person's home: the object it is a child of.</summary>
     internal Transform? Home => Transform.Parent;
 

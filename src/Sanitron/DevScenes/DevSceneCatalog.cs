@@ -6,7 +6,7 @@ namespace Sanitron.DevScenes;
 
 /// <summary>
 /// The developer scenes: the backend demos ("demo", "demo-stress"), the UI kit ("uidemo"), the HUD in
-/// its states ("hudtest"…), every look of a person ("people-looks"), a staged play of the first level ("readable-play"), a picture that goes and comes back
+/// its states ("hudtest"…), every look of a person ("people-looks"), a staged play of the first level ("readable-play"), a shot at a person sheltering at a counter ("sheltered-aim"), a picture that goes and comes back
 /// ("texture-return") and the menu screens in set-up states. They are for window tests, screenshots and automation, never part of the game: the app
 /// registers them only when --scene asks for one of them, and they are not in the list of scenes the
 /// app offers.
@@ -22,6 +22,7 @@ public static class DevSceneCatalog
         HudTestScene.Register(runtime);
         PeopleLooksScene.Register(runtime);
         ReadablePlayScene.Register(runtime);
+        ShelteredAimScene.Register(runtime);
         TextureReturnScene.Register(runtime);
         QuickClickScene.Register(runtime);
         MenuDemoScenes.Register(runtime, () => TownArt.Library);

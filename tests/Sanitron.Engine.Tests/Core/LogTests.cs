@@ -88,7 +88,7 @@ public sealed class LogTests : IDisposable
             }
         }
 
-        var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)!).Order().ToArray();
+        var files = Directory.GetFiles(folder, "*.log").Select(f => Path.GetFileName(f)!).Order().ToArray();
         Assert.Equal(["sanitron.1.log", "sanitron.2.log", "sanitron.log"], files);
         Assert.All(Directory.GetFiles(folder), f => Assert.True(new FileInfo(f).Length <= 4096));
         Assert.Contains("[error play] frame 0: Infected Touched 399", File.ReadAllText(Path.Combine(folder, "sanitron.log")));
@@ -100,6 +100,30 @@ public sealed class LogTests : IDisposable
 
         Assert.Equal(0, new FileInfo(Path.Combine(folder, "sanitron.log")).Length);
         Assert.Contains("Infected Touched 399", File.ReadAllText(Path.Combine(folder, "sanitron.1.log")));
+    }
+
+    [Fact]
+    public void Starts_that_overlap_each_get_a_log_file_and_no_line_is_lost()
+    {
+        // Copies of the game starting together rotate the same files at the same moment.
+        const int Copies = 12;
+        for (var round = 0; round < 5; round++)
+        {
+            using var start = new Barrier(Copies);
+            var opened = Enumerable.Range(0, Copies).AsParallel().WithDegreeOfParallelism(Copies).Select(copy =>
+            {
+                start.SignalAndWait();
+                var log = new Log { WriteToConsole = false };
+                var file = LogFile.Open(folder, keep: Copies * 2);
+                file.Attach(log);
+                log.Info($"round {round} copy {copy}");
+                return file;
+            }).ToList();
+            opened.ForEach(f => f.Dispose());
+
+            var written = string.Concat(Directory.GetFiles(folder, "*.log").Select(File.ReadAllText));
+            Assert.All(Enumerable.Range(0, Copies), copy => Assert.Contains($"round {round} copy {copy}\n", written));
+        }
     }
 
     private sealed class ThrowsEveryFrame : Behaviour

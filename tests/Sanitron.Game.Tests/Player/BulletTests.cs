@@ -115,6 +115,25 @@ public sealed class BulletTests
         Assert.Equal(state, person.currentState);
     }
 
+    // The rule stands (the shot is spent, with its sound and points), but what the player sees says
+    // that the measure did nothing.
+    [Theory]
+    [InlineData(BulletType.MASK, PeopleType.Healthy, 11)]
+    [InlineData(BulletType.HOSPITIALIZTION, PeopleType.Infected, 17)]
+    public void A_person_sheltering_at_a_counter_spends_the_shot_with_the_no_effect_impact_and_keeps_its_state(BulletType type, PeopleType people, int score)
+    {
+        var person = range.Person(people, Spot);
+        person.canInfect = false;
+        range.Shot(type, Spot + new Vector2(0.3f, 0f));
+
+        range.Run();
+
+        Assert.Same(person.Transform, OnlyEffect(ShotRange.ShelteredName).Transform.Parent);
+        Assert.Equal(0, range.Live(ShotRange.ExplosionName));
+        Assert.Equal((score, 1), (range.Score, BulletHits));
+        Assert.Equal(PeopleState.DEFAULT, person.currentState);
+    }
+
     [Fact]
     public void A_shot_that_reaches_two_people_in_one_step_protects_and_scores_once()
     {

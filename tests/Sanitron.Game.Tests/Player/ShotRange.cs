@@ -17,6 +17,8 @@ internal sealed class ShotRange
 
     public const string MissedName = "MissedHospital";
 
+    public const string ShelteredName = "NoEffect";
+
     public ShotRange(Action<TestWorld>? configure = null)
     {
         var c = World.Config;
@@ -50,6 +52,7 @@ internal sealed class ShotRange
             AllowKillBullets = allowKill,
             explosion = new Template(ExplosionName, _ => { }),
             missedHospitalBullet = new Template(MissedName, _ => { }),
+            shelteredImpact = new Template(ShelteredName, _ => { }),
         });
     });
 

@@ -5,13 +5,13 @@ namespace Sanitron.Game.Tests.Screens;
 public class IntroTests
 {
     [Theory]
-    [InlineData(BulletType.MASK, "Mask", "A mask can keep people safe from each other for a limited period of time. Keep applying mask to get more score and save people", "bulletMask", "peopleMasked")]
-    [InlineData(BulletType.SANITIZER, "Sanitizer", "Sanitizer can keep people safe from each other and can disinfect the exposed people, if they collide with exposed or infected people", "BulletSanitizer", "peopleSanitizer")]
-    [InlineData(BulletType.PPE, "PPE", "A PPE kit is a special power, it can keep safe people from each other for a long duration", "bulletPpe", "peoplePPE")]
-    [InlineData(BulletType.SOCIALDISTANCING, "SOCIAL DISTANCING", "Social Distancing allow people to continue their work with keep distancing with other people, this preventive will active for a limited period of time.", "bulletSocialDistance", "peopleSocialDistance")]
-    [InlineData(BulletType.ISOLATION, "Quarantine", "This preventive can isolate the exposed people so you can focus on other people, when you have no beds in hospitals", "bulletIsolation", "peopleIsolated")]
-    [InlineData(BulletType.SEND_HOME, "HOME ISOLATE", "This preventive can make people home isolate for limited time duration, so you can focus on infected people", "bulletHome", "peopleHome")]
-    [InlineData(BulletType.HOSPITIALIZTION, "Hospital", "A hospital can heal infected people in few seconds, once they get discharged from hospital, will become healthy again.", "bulletHospital", "peopleHospital")]
+    [InlineData(BulletType.MASK, "Mask", "A mask keeps people safe from each other for a limited time. Keep applying masks to score more and save people.", "bulletMask", "peopleMasked")]
+    [InlineData(BulletType.SANITIZER, "Sanitizer", "Sanitizer keeps people safe from each other and disinfects exposed people.\nIt cures an exposed person when its few seconds run out.", "BulletSanitizer", "peopleSanitizer")]
+    [InlineData(BulletType.PPE, "PPE", "A PPE kit is a special power: it keeps people safe from each other for a long time.", "bulletPpe", "peoplePPE")]
+    [InlineData(BulletType.SOCIALDISTANCING, "Social Distancing", "Social Distancing lets people carry on with their work while keeping their distance from others, for a limited time.", "bulletSocialDistance", "peopleSocialDistance")]
+    [InlineData(BulletType.ISOLATION, "Quarantine", "Quarantine isolates exposed people when the hospital is full.\nIt holds them apart for a while, then sends them back still exposed.", "bulletIsolation", "peopleIsolated")]
+    [InlineData(BulletType.SEND_HOME, "Home Isolate", "Home Isolate sends people home to isolate for a limited time, so you can focus on infected people.", "bulletHome", "peopleHome")]
+    [InlineData(BulletType.HOSPITIALIZTION, "Hospital", "A hospital heals infected people in a few seconds: once discharged from the hospital, they are healthy again.", "bulletHospital", "peopleHospital")]
     public void The_first_showing_pauses_writes_the_measures_texts_and_pictures_and_sets_its_flag_at_once(BulletType type, string title, string message, string bullet, string people)
     {
         var kit = new HudKit(p => p.isMaskIntroShown = false).StartPlaying();

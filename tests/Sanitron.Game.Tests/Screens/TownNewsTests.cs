@@ -14,12 +14,12 @@ public sealed class TownNewsTests
 
         Assert.Equal(
         [
-            "In Level 1, masks protect for 12 seconds",
+            "In Level 1, a Mask protects for 12 seconds",
             "An exposed person falls ill after 45 seconds: reach them first",
             "Sanitizer keeps people safe for 1 second and cleans an infected counter",
-            "A hospital bed cures in 6.5 seconds",
+            "A Hospital bed cures in 6.5 seconds",
             "No score on the board yet: the town is waiting for you",
-            "Win Level 1 to open Level 2 and bring in quarantine",
+            "Win Level 1 to open Level 2 and bring in Quarantine",
         ], TownNews.Items(world.Game));
     }
 
@@ -39,7 +39,7 @@ public sealed class TownNewsTests
         world.Profile.totalScore = 2045;
 
         var items = TownNews.Items(world.Game);
-        Assert.Equal("In Level 4, masks protect for 8 seconds", items[0]);
+        Assert.Equal("In Level 4, a Mask protects for 8 seconds", items[0]);
         Assert.Contains("Best score so far: 1,250 points in Level 2", items);
         Assert.Contains("Win Level 4 to open Level 5 and bring in PPE", items);
         Assert.Contains("3 people cured in hospital so far", items);

@@ -26,10 +26,10 @@ public static class LevelListScene
     // What each level brings, by its position: the measures' pictures and a caption.
     private static readonly (string[] Icons, string Caption)[] Brings =
     [
-        (["measure_mask", "measure_sanitizer", "measure_hospital"], "Mask, sanitizer, hospital"),
-        (["measure_isolation"], "New: quarantine"),
-        (["measure_sendhome"], "New: home isolate"),
-        (["measure_socialdistancing"], "New: social distancing"),
+        (["measure_mask", "measure_sanitizer", "measure_hospital"], "Mask, Sanitizer, Hospital"),
+        (["measure_isolation"], "New: Quarantine"),
+        (["measure_sendhome"], "New: Home Isolate"),
+        (["measure_socialdistancing"], "New: Social Distancing"),
         (["measure_ppe"], "New: PPE"),
         (["measure_ppe", "measure_isolation", "measure_socialdistancing"], "Every measure counts"),
     ];

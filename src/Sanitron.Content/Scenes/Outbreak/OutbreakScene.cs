@@ -84,8 +84,8 @@ public static class OutbreakScene
         var person = PersonTemplates.Person();
         var homes = FirstTown.homes.Select(h => TownPieces.AddHome(runtime, h, person, FirstTown.intervalBetweenTwo).SceneObject).ToList();
         var targets = FirstTown.shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
-        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", FirstTown.hospital.Vector);
-        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", FirstTown.isolation.Vector);
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", FirstTown.hospital.Vector, Whereabouts.Hospital);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", FirstTown.isolation.Vector, Whereabouts.Isolation);
         PlayerBuilder.AddPlayer(runtime, Post, OutbreakRules.ProjectileLifeSpan, OutbreakRules.ConeHalfAngle);
 
         var director = new OutbreakDirector();

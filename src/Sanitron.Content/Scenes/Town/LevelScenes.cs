@@ -70,8 +70,8 @@ public static class LevelScenes
         var person = PersonTemplates.Person();
         var homes = town.homes.Select(h => TownPieces.AddHome(runtime, h, person, town.intervalBetweenTwo).SceneObject).ToList();
         var targets = town.shops.Select((s, k) => TownPieces.AddShop(runtime, s, k + 1)).ToList();
-        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", town.hospital.Vector);
-        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", town.isolation.Vector);
+        var hospital = TownPieces.AddUnit(runtime, "HospitalUnit", "hospital", town.hospital.Vector, Whereabouts.Hospital);
+        var isolation = TownPieces.AddUnit(runtime, "IsolationUnit", "isolation_unit", town.isolation.Vector, Whereabouts.Isolation);
         PlayerBuilder.AddPlayer(runtime, town.post.Vector);
         var hud = LevelScreens.Add(runtime, TownArt.Library, config);
 

@@ -49,6 +49,7 @@ public static class PersonTemplates
 
         root.AddBehaviour(person);
         root.AddBehaviour(new TreatableLook());
+        root.AddBehaviour(new PersonMarks());
     })
     { Tag = Tags.People, Layer = TownLayers.People };
 

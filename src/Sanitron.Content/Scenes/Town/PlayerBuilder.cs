@@ -57,6 +57,7 @@ public static class PlayerBuilder
         var aim = pointer.AddBehaviour(new AimSystem { layers = TownLayers.AimMask });
         aim.Enabled = false;
         pointer.AddBehaviour(new DottedLineRenderer { scaleInUpdate = true });
+        pointer.AddBehaviour(new AimNote());
 
         var stand = player.CreateChild("Base");
         stand.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("gun_base"), SortingOrder = TownSorting.GunBase });
@@ -94,6 +95,7 @@ public static class PlayerBuilder
             LifeSpan = lifeSpan,
             explosion = PersonTemplates.Impact($"Impact {art}", $"impact_{art}"),
             missedHospitalBullet = PersonTemplates.Impact("Impact hospital missed", "impact_hospital_missed"),
+            shelteredImpact = NoEffectNote.Template(),
         });
     });
 }

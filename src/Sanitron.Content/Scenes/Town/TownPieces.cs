@@ -72,7 +72,9 @@ public static class TownPieces
         home.Transform.Position = spot.Position;
         home.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(1.5f, 1.5f) });
         home.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(HomeLooks[Math.Abs(spot.look) % HomeLooks.Length]), SortingOrder = TownSorting.Home });
-        return home.AddBehaviour(new PeoplesHome { id = spot.id, IntervalBetweenTwo = interval, peoplePrefab = person });
+        var behaviour = home.AddBehaviour(new PeoplesHome { id = spot.id, IntervalBetweenTwo = interval, peoplePrefab = person });
+        home.AddBehaviour(new BuildingBadge());
+        return behaviour;
     }
 
     /// <summary>
@@ -106,13 +108,14 @@ public static class TownPieces
         return destination.Transform;
     }
 
-    /// <summary>The hospital or the isolation unit: a building people are rushed to.</summary>
-    public static SceneObject AddUnit(GameRuntime runtime, string name, string art, Vector2 position)
+    /// <summary>The hospital or the isolation unit: a building people are rushed to, with the badge of who is in it.</summary>
+    public static SceneObject AddUnit(GameRuntime runtime, string name, string art, Vector2 position, Whereabouts place)
     {
         var unit = runtime.CreateObject(name);
         unit.Layer = TownLayers.Units;
         unit.Transform.Position = position;
-        unit.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(art), SortingOrder = TownSorting.Building, IsStatic = true });
+        var sprite = unit.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get(art), SortingOrder = TownSorting.Building, IsStatic = true });
+        unit.AddBehaviour(new BuildingBadge { Place = place, Offset = new Vector2(0f, sprite.DrawnSize.Y / 2f - 0.2f) });
         return unit;
     }
 

@@ -21,6 +21,9 @@ public static class TownSorting
     /// <summary>Walking people.</summary>
     public const int People = 10;
 
+    /// <summary>A person's marks: the exposure ring, the shelter shield, the at-home sign.</summary>
+    public const int PersonMarks = 11;
+
     /// <summary>Effects on people.</summary>
     public const int Effect = 12;
 
@@ -36,6 +39,9 @@ public static class TownSorting
     /// <summary>The walls around the field.</summary>
     public const int Wall = 20;
 
+    /// <summary>The badges of who is inside homes, hospital and isolation unit.</summary>
+    public const int Badge = 21;
+
     /// <summary>The aim line.</summary>
     public const int AimLine = 22;
 
@@ -44,6 +50,9 @@ public static class TownSorting
 
     /// <summary>The gun's base, over the barrel's foot.</summary>
     public const int GunBase = 25;
+
+    /// <summary>The aim line's note on what it rests on.</summary>
+    public const int AimNote = 23;
 
     /// <summary>The one-up that rises from the hospital.</summary>
     public const int OneUp = 30;

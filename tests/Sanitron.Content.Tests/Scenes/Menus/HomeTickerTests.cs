@@ -21,7 +21,7 @@ public sealed class HomeTickerTests
         var strip = ticker.SceneObject.GetBehaviour<UiRect>()!;
 
         session.Runtime.Draw(painter);
-        Assert.StartsWith("In Level 1, masks protect for ", label.Value, StringComparison.Ordinal);
+        Assert.StartsWith("In Level 1, a Mask protects for ", label.Value, StringComparison.Ordinal);
         Assert.Equal(TownNews.Compose(session.Game), label.Value);
         Assert.True(strip.ClipChildren);
 

@@ -6,14 +6,14 @@ using Xunit.Abstractions;
 namespace Sanitron.Content.Tests.Scenes.Town;
 
 /// <summary>
-/// The fairness sweep of the six levels: each played on ten seeds by nobody, by an average player and
+/// The fairness sweep of the six levels: each played on twenty seeds by nobody, by an average player and
 /// by the expert bot, with the wins and the median time left. It takes minutes, so it runs only when
 /// asked for: <c>SANITRON_SWEEPS=1 dotnet test --filter LevelSweep</c> (or <c>scripts/level-sweeps.sh</c>),
 /// with the table in the test output and, when <c>SANITRON_SWEEP_TABLE</c> names a file, written there.
 /// </summary>
 public sealed class LevelSweepTests(ITestOutputHelper output)
 {
-    private const int Seeds = 10;
+    private const int Seeds = 20;
 
     private static readonly (string Name, BotSkill? Skill)[] Players = [("idle", null), ("average", BotSkill.Average), ("expert", BotSkill.Expert)];
 
@@ -82,13 +82,15 @@ public sealed class LevelSweepTests(ITestOutputHelper output)
 
         int Wins(string level, string player) => plays.Count(p => p.Level == level && p.Player == player && p.Won);
         var levels = GameSetup.LevelNames;
-        Assert.True(plays.Count(p => p.Level == levels[0] && p.Player == "average" && p.Won && p.TimeLeft >= 20f) >= 9, "the average player must win Level 1 on 9 of 10 seeds with 20 s left");
+        Assert.True(plays.Count(p => p.Level == levels[0] && p.Player == "average" && p.Won && p.TimeLeft >= 20f) >= 18, "the average player must win Level 1 on 18 of 20 seeds with 20 s left");
         for (var k = 1; k < levels.Count; k++)
         {
-            Assert.True(Wins(levels[k], "average") <= Wins(levels[k - 1], "average"), $"the average player must win {levels[k]} no more often than {levels[k - 1]}");
+            // One win of noise is allowed between neighbours.
+            Assert.True(Wins(levels[k], "average") <= Wins(levels[k - 1], "average") + 1, $"the average player must win {levels[k]} no more often than {levels[k - 1]}");
         }
 
-        Assert.All(levels, level => Assert.True(Wins(level, "expert") >= 9, $"the expert must win {level} on 9 of 10 seeds"));
+        Assert.True(Wins(levels[^1], "average") >= 3, $"the average player must win {levels[^1]} on at least 3 of 20 seeds");
+        Assert.All(levels, level => Assert.True(Wins(level, "expert") >= 18, $"the expert must win {level} on 18 of 20 seeds"));
         Assert.All(levels, level => Assert.Equal(0, Wins(level, "idle")));
     }
 

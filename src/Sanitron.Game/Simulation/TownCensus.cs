@@ -1,0 +1,150 @@
+using System.Numerics;
+using Sanitron.Engine;
+
+namespace Sanitron.Game;
+
+/// <summary>Healthy, exposed and infected people in one place.</summary>
+public readonly record struct Tally(int Healthy, int Exposed, int Infected)
+{
+    /// <summary>Everyone in the tally.</summary>
+    public int Total => Healthy + Exposed + Infected;
+
+    /// <summary>Both tallies together.</summary>
+    public static Tally operator +(Tally a, Tally b) => new(a.Healthy + b.Healthy, a.Exposed + b.Exposed, a.Infected + b.Infected);
+
+    /// <summary>The tally with one more person of the given kind (the died count with the infected).</summary>
+    public Tally With(PeopleType type) => type switch
+    {
+        PeopleType.Healthy => this with { Healthy = Healthy + 1 },
+        PeopleType.Contacted => this with { Exposed = Exposed + 1 },
+        _ => this with { Infected = Infected + 1 },
+    };
+}
+
+/// <summary>Where a counted person is, as the town shows it.</summary>
+public enum Whereabouts
+{
+    /// <summary>Out and visible: walking, at a counter, rushed somewhere, or flagged at home out in the street.</summary>
+    Street,
+
+    /// <summary>Inside its own house, under the roof.</summary>
+    Home,
+
+    /// <summary>In a bed of the hospital unit.</summary>
+    Hospital,
+
+    /// <summary>Held apart in the isolation unit.</summary>
+    Isolation,
+}
+
+/// <summary>
+/// Who is where, as the player sees the town: each person the level counts is in exactly one place
+/// (out in the street, inside its house, in the hospital or in isolation), and each home also shows
+/// the people still to arrive there. Badges on the buildings show these tallies, so that with the
+/// people in the street they add up to the HUD's three counts.
+/// </summary>
+public static class TownCensus
+{
+    /// <summary>How near its house (or its unit) a person stands to be counted as inside it, in world units.</summary>
+    public const float InsideReach = 1.2f;
+
+    /// <summary>Where the person is now.</summary>
+    public static Whereabouts WhereIs(GeneralPeopleBehavior person, LevelManager? level)
+    {
+        ArgumentNullException.ThrowIfNull(person);
+        var at = person.Transform.Position;
+        if (person.Transform.Parent is Transform home && (person.atHome || !person.SceneObject.ActiveInHierarchy) && Near(at, home.Position))
+        {
+            return Whereabouts.Home;
+        }
+
+        if (person.currentState == PeopleState.HOSPITALIZE && level?.HospitalUnit is { IsDestroyed: false } hospital && Near(at, hospital.Transform.Position))
+        {
+            return Whereabouts.Hospital;
+        }
+
+        if (person.currentState == PeopleState.ISOLATE && level?.IsolationUnit is { IsDestroyed: false } isolation && Near(at, isolation.Transform.Position))
+        {
+            return Whereabouts.Isolation;
+        }
+
+        return Whereabouts.Street;
+    }
+
+    /// <summary>
+    /// A person flagged at home while still out in the street (a send-home order ran out on the way):
+    /// its clocks stand still and shots and contacts pass it by until its home lets it out again.
+    /// </summary>
+    public static bool FlaggedHomeInStreet(GeneralPeopleBehavior person, LevelManager? level) =>
+        person.atHome && WhereIs(person, level) == Whereabouts.Street;
+
+    /// <summary>
+    /// The home's people inside its house; the infected the level counts in the home as healthy without
+    /// ever making them are counted here as the HUD counts them.
+    /// </summary>
+    public static Tally Inside(PeoplesHome home, LevelManager? level)
+    {
+        ArgumentNullException.ThrowIfNull(home);
+        var tally = new Tally(home.SpwanInfected, 0, 0);
+        foreach (var person in People(home))
+        {
+            if (WhereIs(person, level) == Whereabouts.Home)
+            {
+                tally = tally.With(person.type);
+            }
+        }
+
+        return tally;
+    }
+
+    /// <summary>Exposed people still to arrive at the home (the HUD counts them as exposed already).</summary>
+    public static int Arriving(PeoplesHome home) => Math.Max(0, home?.SpawnContacted ?? 0);
+
+    /// <summary>Everyone of the level in one place (never <see cref="Whereabouts.Home"/>, which is per house).</summary>
+    public static Tally In(LevelManager level, Whereabouts place)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var tally = default(Tally);
+        foreach (var home in Homes(level))
+        {
+            foreach (var person in People(home))
+            {
+                if (WhereIs(person, level) == place)
+                {
+                    tally = tally.With(person.type);
+                }
+            }
+        }
+
+        return tally;
+    }
+
+    /// <summary>The level's homes.</summary>
+    public static IEnumerable<PeoplesHome> Homes(LevelManager level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var o in level.listHomes)
+        {
+            if (o is { IsDestroyed: false } && o.GetBehaviour<PeoplesHome>() is PeoplesHome home)
+            {
+                yield return home;
+            }
+        }
+    }
+
+    /// <summary>The level being played, or null outside a level.</summary>
+    public static LevelManager? CurrentLevel => LevelManager.Live;
+
+    private static IEnumerable<GeneralPeopleBehavior> People(PeoplesHome home)
+    {
+        foreach (var person in home.People)
+        {
+            if (!person.IsDestroyed)
+            {
+                yield return person;
+            }
+        }
+    }
+
+    private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= InsideReach * InsideReach;
+}
