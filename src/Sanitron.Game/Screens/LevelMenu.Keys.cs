@@ -2,11 +2,11 @@ using Sanitron.Engine;
 
 namespace Sanitron.Game;
 
-// The keyboard on the level list: 1–6 put the focus on that level's card (Enter then starts it), and
-// a locked level, chosen by key or pointer, says what opens it.
+// The keyboard on the level list: 1–9 put the focus on that level's card, turning to its page (Enter
+// then starts it), and a locked level, chosen by key or pointer, says what opens it.
 public partial class LevelMenu
 {
-    private static readonly Key[] LevelKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
+    private static readonly Key[] LevelKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
 
     private float noticeLeft;
 
@@ -47,6 +47,7 @@ public partial class LevelMenu
             }
         }
 
+        FocusTurnedCard();
         for (var k = 0; k < LevelKeys.Length; k++)
         {
             if (!Runtime.Input.WasKeyPressed(LevelKeys[k]) || CardAt(k) is not Button card)
@@ -54,7 +55,16 @@ public partial class LevelMenu
                 continue;
             }
 
-            Runtime.GetSystem<UiSystem>().Focus(card);
+            if (PageOf(k) != Page)
+            {
+                ShowPage(PageOf(k));
+                focusWhenShown = card;
+            }
+            else
+            {
+                Runtime.GetSystem<UiSystem>().Focus(card);
+            }
+
             if (!IsUnlocked(k))
             {
                 ShowLocked(k);

@@ -3,10 +3,10 @@ using Sanitron.Engine;
 namespace Sanitron.Game;
 
 /// <summary>
-/// The level list ("levellist"): six level buttons, each with a lock and up to three rating marks
-/// from the level's best result; it unlocks in the player profile the measure of every unlocked level
-/// and starts the chosen level. Each button has the children "One", "Two" and "Three" (mark toggles)
-/// and "locked" (the lock picture), found by name.
+/// The level list ("levellist"): a level button for every level, each with a lock and up to three
+/// rating marks from the level's best result, six to a page; it unlocks in the player profile the
+/// measure of every unlocked level and starts the chosen level. Each button has the children "One",
+/// "Two" and "Three" (mark toggles) and "locked" (the lock picture), found by name.
 /// </summary>
 public partial class LevelMenu : Behaviour
 {
@@ -31,19 +31,23 @@ public partial class LevelMenu : Behaviour
     /// <summary>The levels shown, in button order: the game manager's list. Designer-set.</summary>
     public List<LevelConfigurationSystem> levelConfigurationSystems = new();
 
-    /// <summary>The six buttons in level order.</summary>
-    public SceneObject?[] Buttons => [btnLevel1, btnLevel2, btnLevel3, btnLevel4, btnLevel5, btnLevel6];
+    /// <summary>The buttons in level order: <see cref="levelButtons"/>, or without them the six of <see cref="btnLevel1"/> … <see cref="btnLevel6"/>.</summary>
+    public SceneObject?[] Buttons => levelButtons.Count > 0
+        ? [.. levelButtons]
+        : [btnLevel1, btnLevel2, btnLevel3, btnLevel4, btnLevel5, btnLevel6];
 
-    /// <summary>Called by the engine before the first frame: sets up the six buttons.</summary>
+    /// <summary>Called by the engine before the first frame: sets up the buttons and shows the page of the furthest open level.</summary>
     protected override void Start()
     {
         var buttons = Buttons;
         Button? frontier = null;
+        var furthest = 0;
         for (var i = 0; i < buttons.Length; i++)
         {
             if (SetUpButton(buttons[i], i) is Button unlocked)
             {
                 frontier = unlocked;
+                furthest = i;
             }
         }
 
@@ -52,6 +56,8 @@ public partial class LevelMenu : Behaviour
         {
             frontier.Hotkey = Key.Enter;
         }
+
+        ShowPage(PageOf(furthest));
     }
 
     /// <summary>

@@ -50,7 +50,7 @@ public static class LevelWinScene
         screen.reasonText = MenuLook.Title(card, "Reason", "", 28, new Vector2(1100, 44), new Vector2(0, -172));
 
         // Left: the level, its marks, the scores and the play's figures.
-        var level = game.currentLevelConfig is { } played ? $"Level {played.levelIndex + 1}" : "";
+        var level = game.currentLevelConfig is { } played ? LevelTitles.Of(played) : "";
         var levelText = UiFactory.CreateText(card, "Level", level, 22, FontStyle.Bold, new Vector2(300, 30), new Vector2(-300, -126));
         levelText.Color = UiTheme.Muted;
         screen.toggleOne = MenuLook.Mark(card, art, "One", new Vector2(70, 70), new Vector2(-386, -66));
@@ -80,6 +80,10 @@ public static class LevelWinScene
         var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(170, 60), new Vector2(480, 292), UiTheme.Teal);
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
+        var onward = MenuLook.IconButton(card, "Back to the editor", "Back to the editor", art.Get("icon_next"), new Vector2(236, 60), new Vector2(492, 292), UiTheme.Teal);
+        onward.Clicked += screen.goOnward;
+        onward.SceneObject.SetActive(false);
+        screen.onwardButton = onward;
 
         SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
         runtime.CreateObject("LevelWinLost").AddBehaviour(screen);

@@ -15,14 +15,17 @@ public sealed class MenuSession
 {
     public const float Frame = 0.02f;
 
-    /// <summary>A fresh start of the game; with <paramref name="saveFolder"/>, the player's save is kept there.</summary>
-    public MenuSession(int seed = 1, string? saveFolder = null)
+    /// <summary>
+    /// A fresh start of the game; with <paramref name="saveFolder"/>, the player's save is kept there;
+    /// with <paramref name="load"/>, the start-up reads its data that way instead of the shipped assets.
+    /// </summary>
+    public MenuSession(int seed = 1, string? saveFolder = null, Func<GameSetup>? load = null)
     {
         LevelSession.ClearSingletons();
         Runtime = new GameRuntime(seed, logToConsole: false);
         LevelScenes.Register(Runtime);
         MenuScenes.Register(Runtime, () => TownArt.Library);
-        Game = GameSetup.Load().Install(Runtime, loadingAnimation: null);
+        Game = (load ?? (() => GameSetup.Load()))().Install(Runtime, loadingAnimation: null);
         Audio = AudioManager.Instance!;
         if (saveFolder is not null)
         {
