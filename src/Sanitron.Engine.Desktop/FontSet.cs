@@ -7,9 +7,9 @@ namespace Sanitron.Engine.Desktop;
 /// <summary>
 /// The game's two faces (DejaVu Sans and Sans Bold) rasterised at each whole pixel size asked for,
 /// on first use, so text is drawn from a glyph atlas of its own size and stays crisp at any window
-/// size. When a face's file is missing, unreadable or not a whole font (checked before Raylib sees
-/// it: Raylib's rasteriser crashes on a truncated file), Raylib's built-in font stands in and one
-/// warning says so. An atlas not drawn with for <see cref="IdleMilliseconds"/> is let go (the sizes a
+/// size. When a face's file is missing, unreadable, not a whole font or has glyphs that do not read
+/// inside its tables (checked before Raylib sees it: Raylib's rasteriser crashes on such a file),
+/// Raylib's built-in font stands in and one warning says so. An atlas not drawn with for <see cref="IdleMilliseconds"/> is let go (the sizes a
 /// zooming title or a popping countdown passes through would otherwise stay for good, a megabyte or
 /// two each) and made again if its size comes back; the glyphs' own bitmaps, which Raylib keeps beside
 /// the atlas but never draws from, are freed as soon as the atlas is made.
@@ -59,7 +59,7 @@ internal sealed class FontSet : IDisposable
     ];
 
     // After the list above: static fields are set in the order they are written.
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>Whether text is drawn with Raylib's built-in font because a face could not be read.</summary>
     public bool UsingFallback { get; private set; }
@@ -200,7 +200,9 @@ internal sealed class FontSet : IDisposable
             bytes = null;
         }
 
-        if (bytes is not null && FontCheck.Problem(bytes) is string problem)
+        // Every glyph an atlas is made of is checked before Raylib's rasteriser sees the file, which
+        // would crash on one that reads outside its tables.
+        if (bytes is not null && FontCheck.Problem(bytes, Codepoints) is string problem)
         {
             Fallback($"Font file {path} is not a usable font: {problem}");
             bytes = null;

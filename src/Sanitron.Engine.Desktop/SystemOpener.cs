@@ -40,6 +40,23 @@ public sealed class SystemOpener : ISystemOpener
     }
 
     /// <inheritdoc />
+    public bool OpenFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathFullyQualified(folder) || !Directory.Exists(folder) || folder.Any(char.IsControl))
+        {
+            log.Error($"Refused to show a folder that is not one of the game's: {folder?.Length ?? 0} characters.");
+            return false;
+        }
+
+        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
+
+        // A path starting with '-' would read as an option: an absolute path never does.
+        info.ArgumentList.Add(Path.GetFullPath(folder));
+        return Start(info, folder);
+    }
+
+    /// <inheritdoc />
     public bool Open(string address)
     {
         if (SafeAddress.Check(address) is string problem)
@@ -48,7 +65,11 @@ public sealed class SystemOpener : ISystemOpener
             return false;
         }
 
-        var info = StartInfoFor(address)!;
+        return Start(StartInfoFor(address)!, address);
+    }
+
+    private bool Start(ProcessStartInfo info, string what)
+    {
         try
         {
             using var process = Process.Start(info);
@@ -56,7 +77,7 @@ public sealed class SystemOpener : ISystemOpener
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Error($"Could not open {address} with {info.FileName}: {ex.Message}");
+            log.Error($"Could not open {what} with {info.FileName}: {ex.Message}");
             return false;
         }
     }

@@ -42,6 +42,9 @@ public sealed record AppOptions
     /// <summary>The folder for progress, settings and logs from --data-dir, or null for the player's own folders.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>A town file to play at once (--town), or null.</summary>
+    public string? TownFile { get; init; }
+
     /// <summary>Whether the usage text was asked for.</summary>
     public bool ShowHelp { get; init; }
 

@@ -26,6 +26,7 @@ public static class CommandLine
                                 else 1280x720)
           --fullscreen          start covering the screen (F11 or Alt+Enter toggles)
           --uncapped            draw as fast as possible and print the frame rate at exit
+          --town FILE           play the town in FILE (a town file from the editor) at once
           --data-dir DIR        keep progress, settings and logs in DIR instead of the
                                 player's own folders (~/.local/share/sanitron and
                                 ~/.local/state/sanitron)
@@ -139,7 +140,7 @@ public static class CommandLine
         name is "--help" or "-h" or "--version" or "--fullscreen" or "--uncapped" or "--report-startup" or "--report-memory";
 
     private static bool IsValueOption(string name) =>
-        name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds" or "--data-dir";
+        name is "--scene" or "--frames" or "--frame-time" or "--screenshot" or "--seed" or "--size" or "--dump-sounds" or "--data-dir" or "--town";
 
     private static (AppOptions Options, string? Error) Apply(AppOptions options, string name, string value)
     {
@@ -174,6 +175,8 @@ public static class CommandLine
                     : (options, $"--size: '{SafeText.Echo(value)}' is not a window size like 1280x720 (each side {MinWindow} to {MaxWindow} pixels).");
             case "--data-dir":
                 return value.Trim().Length == 0 ? (options, "--data-dir needs a folder.") : (options with { DataDir = value }, null);
+            case "--town":
+                return value.Trim().Length == 0 ? (options, "--town needs a town file.") : (options with { TownFile = value }, null);
             default:
                 return value.Trim().Length == 0 ? (options, "--dump-sounds needs a folder.") : (options with { DumpSoundsFolder = value }, null);
         }

@@ -130,6 +130,11 @@ public sealed class GameStart
 
         var game = setup.Install(runtime, LoadingAnimation.Create(TownArt.Library));
         ProgressKeeper.Install(runtime, game, store, save);
+        if (store is not null)
+        {
+            game.customTowns.Library = TownLibrary.Beside(store.Folder);
+        }
+
         SocialSetup.EnsureNetwork(runtime, () => links);
         GameSetup.SelectLevel(game, firstScene);
         return null;

@@ -107,7 +107,22 @@ internal static class Program
 
     private static int Play(AppOptions options, GameRuntime runtime, string? saveFolder, string? screenshot, StartupTimeline? startup, GameData data, Interruption interruption)
     {
-        var scene = options.Scene ?? SceneCatalog.StartScene;
+        // A town file is read before anything opens: one that does not load says why in one line.
+        LevelData? town = null;
+        if (options.TownFile is string townFile)
+        {
+            try
+            {
+                town = TownLibrary.Read(townFile);
+            }
+            catch (AssetLoadException e)
+            {
+                AppLog.Problem(runtime.Log, $"--town: {e.Message}");
+                return DesktopHost.ExitFailure;
+            }
+        }
+
+        var scene = town is not null ? SceneNames.CustomTown : options.Scene ?? SceneCatalog.StartScene;
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
         {
             AppLog.Problem(runtime.Log, error);
@@ -137,6 +152,12 @@ internal static class Program
                 {
                     AppLog.Problem(runtime.Log, problem);
                     return false;
+                }
+
+                if (town is not null && GameManager.Instance is GameManager game)
+                {
+                    var key = TownFileNames.Stem(Path.GetFileNameWithoutExtension(options.TownFile)) + TownFileNames.Extension;
+                    game.customTowns.Playing = new CustomTownPlay(town, key, FromEditor: false);
                 }
 
                 // The game's mark, the same picture the packages' icons are made from.

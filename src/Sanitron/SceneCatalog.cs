@@ -22,6 +22,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(runtime);
         LevelScenes.Register(runtime);
         MenuScenes.Register(runtime, () => TownArt.Library);
+        EditorScenes.Register(runtime, () => TownArt.Library);
         OutbreakScenes.Register(runtime, () => TownArt.Library);
     }
 

@@ -41,6 +41,29 @@ public sealed class AppExitTests
         Assert.Equal($"Sanitron {set}", result.Output.Trim());
     }
 
+    [Theory]
+    [InlineData("""{ "town": 1 }""", "town.json: field")]
+    [InlineData("", "town.json: is empty")]
+    public void A_town_file_that_does_not_load_is_named_in_one_line_and_exits_1(string text, string said)
+    {
+        var folder = Directory.CreateTempSubdirectory("sanitron-town-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "town.json");
+            File.WriteAllText(file, text);
+
+            var result = AppProcess.Run(["--frames", "1", "--town", file], NoDisplay);
+
+            Assert.True(result.ExitCode == 1, result.ToString());
+            Assert.Contains("--town: " + said, result.Error);
+            Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("--town"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_app_says_so_and_exits_1()
     {

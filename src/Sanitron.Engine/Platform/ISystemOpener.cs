@@ -9,4 +9,10 @@ public interface ISystemOpener
 {
     /// <summary>Opens an address; false when it was refused or could not be handed on (the reason is logged).</summary>
     bool Open(string address);
+
+    /// <summary>
+    /// Shows one of the game's own folders in the file manager: an absolute path of a folder that
+    /// exists, handed over as one argument. False when refused or not possible here.
+    /// </summary>
+    bool OpenFolder(string folder) => false;
 }

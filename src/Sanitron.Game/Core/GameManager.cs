@@ -27,6 +27,9 @@ public class GameManager : Behaviour
     /// <summary>Every level in play order; entry n has levelIndex n. Designer-set.</summary>
     public List<LevelConfigurationSystem> levelConfigurationSystems = new();
 
+    /// <summary>The player's own towns: the draft in the editor, the town being played and their results.</summary>
+    public CustomTowns customTowns = new();
+
     /// <summary>The town of every level, by levelName, read with the levels from their files.</summary>
     public Dictionary<string, TownLayout> levelTowns = new(StringComparer.Ordinal);
 

@@ -15,6 +15,15 @@ public static class SceneNames
     /// <summary>Result screen, for won and lost levels alike.</summary>
     public const string LevelWin = "LevelWin";
 
+    /// <summary>The town editor.</summary>
+    public const string TownEditor = "TownEditor";
+
+    /// <summary>The list of the player's own towns.</summary>
+    public const string MyTowns = "mytowns";
+
+    /// <summary>The scene that plays one of the player's towns.</summary>
+    public const string CustomTown = "CustomTown";
+
     /// <summary>The endless mode's town.</summary>
     public const string Outbreak = "Outbreak";
 

@@ -20,8 +20,19 @@ public static class SaveMapping
                 .GroupBy(l => l.levelName, StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => Capture(g.First(), game.TimesPlayed(g.Key), game.BestWinOf(g.Key)), StringComparer.Ordinal),
             Settings = CaptureSettings(audio, window),
+            Towns = CaptureTowns(game.customTowns),
             Outbreak = Capture(game.outbreakRecords),
         };
+    }
+
+    // Only saved towns' results are kept: a draft's last only while it is open.
+    private static Dictionary<string, TownSave>? CaptureTowns(CustomTowns towns)
+    {
+        var kept = towns.Records.Where(kv => TownFileNames.IsTownFileName(kv.Key)).ToList();
+        return kept.Count == 0 ? null : kept.ToDictionary(
+            kv => kv.Key,
+            kv => new TownSave { Plays = kv.Value.Plays, Wins = kv.Value.Wins, BestScore = kv.Value.BestScore, BestWinScore = kv.Value.BestWinScore, BestWinTime = kv.Value.BestWinTime },
+            StringComparer.Ordinal);
     }
 
     /// <summary>Puts the save's progress (profile and levels) into the live game; absent values stay as they are.</summary>
@@ -32,6 +43,20 @@ public static class SaveMapping
         if (state.Profile is ProfileSave saved && game.currentPlayerProfile is PlayerProfile profile)
         {
             Apply(saved, profile);
+        }
+
+        // The towns' results are the save's own: a save without them (a reset) leaves none.
+        game.customTowns.Records.Clear();
+        foreach (var (name, town) in state.Towns ?? [])
+        {
+            game.customTowns.Records[name] = new TownRecord
+            {
+                Plays = town.Plays ?? 0,
+                Wins = town.Wins ?? 0,
+                BestScore = town.BestScore ?? 0,
+                BestWinScore = town.BestWinScore ?? 0,
+                BestWinTime = town.BestWinTime ?? 0f,
+            };
         }
 
         if (state.Outbreak is OutbreakSave outbreak)

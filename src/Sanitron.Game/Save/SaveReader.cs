@@ -19,6 +19,9 @@ public static class SaveReader
     /// <param name="LeftOut">The parts left out of a readable file, in reading order.</param>
     public sealed record Result(SaveState? State, string? Unreadable, IReadOnlyList<string> LeftOut);
 
+    /// <summary>The most towns whose results a save keeps.</summary>
+    public const int MaxTowns = 1000;
+
     /// <summary>Reads <paramref name="bytes"/>; <paramref name="knownLevels"/> are the levelNames this game has.</summary>
     public static Result Read(ReadOnlySpan<byte> bytes, IReadOnlyCollection<string> knownLevels)
     {
@@ -65,13 +68,14 @@ public static class SaveReader
             }
 
             var levels = Levels(root, knownLevels, leftOut);
+            var towns = Towns(root, leftOut);
             var outbreak = Part(root, "outbreak", SaveJsonContext.Default.OutbreakSave, "the best outbreak runs", leftOut);
             if (outbreak is not null)
             {
                 outbreak = Checked(outbreak, leftOut);
             }
 
-            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings, Outbreak = outbreak }, null, leftOut);
+            return new Result(new SaveState { FormatVersion = format, Profile = profile, Levels = levels, Settings = settings, Outbreak = outbreak, Towns = towns }, null, leftOut);
         }
     }
 
@@ -122,6 +126,49 @@ public static class SaveReader
         }
 
         return levels;
+    }
+
+    // The player's towns' results: kept only under names the game gives town files, and within bounds.
+    private static Dictionary<string, TownSave>? Towns(JsonElement root, List<string> leftOut)
+    {
+        if (!root.TryGetProperty("towns", out var element) || element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            leftOut.Add("the towns' results (not a list of towns by name)");
+            return null;
+        }
+
+        var towns = new Dictionary<string, TownSave>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!TownFileNames.IsTownFileName(property.Name) || towns.Count >= MaxTowns || towns.ContainsKey(property.Name))
+            {
+                leftOut.Add("the results of a town the game cannot have made");
+                continue;
+            }
+
+            if (Deserialize(property.Value, SaveJsonContext.Default.TownSave) is TownSave town)
+            {
+                towns[property.Name] = town with
+                {
+                    Plays = Count(town.Plays, $"{property.Name}'s plays", leftOut),
+                    Wins = Count(town.Wins, $"{property.Name}'s wins", leftOut),
+                    BestScore = Count(town.BestScore, $"{property.Name}'s best score", leftOut),
+                    BestWinScore = Count(town.BestWinScore, $"{property.Name}'s best win", leftOut),
+                    BestWinTime = Seconds(town.BestWinTime, $"{property.Name}'s best win time", leftOut),
+                };
+            }
+            else
+            {
+                leftOut.Add($"the results of {property.Name} (not in the save's form)");
+            }
+        }
+
+        return towns;
     }
 
     private static T? Part<T>(JsonElement root, string name, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type, string what, List<string> leftOut)

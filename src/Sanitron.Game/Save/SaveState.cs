@@ -25,12 +25,16 @@ public sealed record SaveState
     /// <summary>Sound and window settings, or null to keep the defaults.</summary>
     public SettingsSave? Settings { get; init; }
 
+    /// <summary>The results of the player's own towns, by town file name, or null for none.</summary>
+    public Dictionary<string, TownSave>? Towns { get; init; }
+
     /// <summary>The endless mode's best runs and daily best, or null for none.</summary>
     public OutbreakSave? Outbreak { get; init; }
 
-    /// <summary>Whether the progress (profile, levels and the endless mode's runs) of the two saves is the same.</summary>
+    /// <summary>Whether the progress (profile, levels, towns and the endless mode's runs) of the two saves is the same.</summary>
     public bool SameProgress(SaveState? other) =>
-        other is not null && Equals(Profile, other.Profile) && SameLevels(Levels, other.Levels) && OutbreakSave.Same(Outbreak, other.Outbreak);
+        other is not null && Equals(Profile, other.Profile) && SameLevels(Levels, other.Levels) && SameTowns(Towns, other.Towns)
+        && OutbreakSave.Same(Outbreak, other.Outbreak);
 
     /// <summary>Whether everything in the two saves is the same.</summary>
     public bool SameAs(SaveState? other) => SameProgress(other) && Equals(Settings, other!.Settings) && FormatVersion == other.FormatVersion;
@@ -42,8 +46,16 @@ public sealed record SaveState
             return a is null && b is null;
         }
 
-        return a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && kv.Value.Equals(other));
+        return Same(a, b);
     }
+
+    // No towns and an empty list of them are the same.
+    private static bool SameTowns(Dictionary<string, TownSave>? a, Dictionary<string, TownSave>? b) =>
+        Same(a ?? [], b ?? []);
+
+    private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+        where T : class =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && kv.Value.Equals(other));
 }
 
 /// <summary>The kept part of the <see cref="PlayerProfile"/>: totals, unlocked and introduced measures.</summary>
@@ -163,6 +175,25 @@ public sealed record SettingsSave
     public int? WindowHeight { get; init; }
 }
 
+/// <summary>The kept results of one of the player's towns (<see cref="TownRecord"/>).</summary>
+public sealed record TownSave
+{
+    /// <summary>Plays finished.</summary>
+    public int? Plays { get; init; }
+
+    /// <summary>Wins.</summary>
+    public int? Wins { get; init; }
+
+    /// <summary>The highest score of any play.</summary>
+    public int? BestScore { get; init; }
+
+    /// <summary>The highest score of a win.</summary>
+    public int? BestWinScore { get; init; }
+
+    /// <summary>The shortest win, in seconds.</summary>
+    public float? BestWinTime { get; init; }
+}
+
 /// <summary>The endless mode's records: the ten best runs, best first, and the latest daily town's best.</summary>
 public sealed record OutbreakSave
 {
@@ -209,5 +240,6 @@ public sealed record OutbreakRunSave
 [JsonSerializable(typeof(ProfileSave))]
 [JsonSerializable(typeof(LevelSave))]
 [JsonSerializable(typeof(SettingsSave))]
+[JsonSerializable(typeof(TownSave))]
 [JsonSerializable(typeof(OutbreakSave))]
 public sealed partial class SaveJsonContext : JsonSerializerContext;

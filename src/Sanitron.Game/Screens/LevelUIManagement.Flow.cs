@@ -170,11 +170,23 @@ public partial class LevelUIManagement
         }
     }
 
+    // A shipped level offers the measures the profile has unlocked; a player's own town offers the
+    // measures it has rounds of, whatever the profile, and starts on the first of them.
     private void ShowUnlockedMeasures(PlayerProfile profile)
     {
+        var config = LevelManager.Live?.levelConfiguration;
+        var custom = GameManager.Live?.customTowns.IsPlaying(config) == true;
+        Measure? first = null;
         foreach (var measure in Measures.All)
         {
-            measure.HudButton.Get(this)?.SetActive(measure.Unlocked.Get(profile));
+            var offered = custom ? TownNumbers.Offers(config!, measure) : measure.Unlocked.Get(profile);
+            measure.HudButton.Get(this)?.SetActive(offered);
+            first ??= offered ? measure : null;
+        }
+
+        if (custom && first is not null && first != Measures.All[0] && first.HudButton.Get(this)?.GetBehaviour<Toggle>() is Toggle toggle)
+        {
+            toggle.IsOn = true;
         }
     }
 }

@@ -21,7 +21,20 @@ public partial class LevelWinLost
             return;
         }
 
-        Initiate.Fade(level.levelName, Color.White, 2f, game.prefab_bats);
+        Initiate.Fade(CustomTownPlayer.SceneOf(game, level), Color.White, 2f, game.prefab_bats);
+    }
+
+    /// <summary>After a play of one of the player's towns: back to the editor, or to the towns. Bound to the onward button.</summary>
+    public void goOnward()
+    {
+        if (GameManager.Live is not GameManager game)
+        {
+            return;
+        }
+
+        game.IsPaused = false;
+        AudioManager.Instance?.PlaySound("click");
+        Initiate.Fade(CustomTownPlayer.OnwardScene(game), Color.White, 1f, game.prefab_bats);
     }
 
     /// <summary>

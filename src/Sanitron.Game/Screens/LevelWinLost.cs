@@ -82,6 +82,12 @@ public partial class LevelWinLost : Behaviour
     /// </summary>
     public Button? nextLevelButton;
 
+    /// <summary>Shown in place of the next level after a play of one of the player's towns: back to the editor (or to the towns).</summary>
+    public Button? onwardButton;
+
+    /// <summary>The score's share button, which a player's own town has no use for (its file is what is shared).</summary>
+    public Button? shareButton;
+
     /// <summary>The text written to the title after a win.</summary>
     public const string WinTitle = "You won";
 
@@ -108,8 +114,14 @@ public partial class LevelWinLost : Behaviour
             return;
         }
 
-        // Select the level just played again, so that current and next are it and the one after it.
-        LevelMenu.LevelConfigSetup(played.levelIndex);
+        // Select the level just played again, so that current and next are it and the one after it. A
+        // player's own town has no place in the level list: it stays current, with nothing after it.
+        var custom = game.customTowns.IsPlaying(played);
+        if (!custom)
+        {
+            LevelMenu.LevelConfigSetup(played.levelIndex);
+        }
+
         var config = game.currentLevelConfig ?? played;
         var won = game.WonLastLevel;
         if (won)
@@ -118,9 +130,10 @@ public partial class LevelWinLost : Behaviour
         }
 
         ShowOutcome(won);
+        var record = custom ? game.customTowns.Records.GetValueOrDefault(game.customTowns.Playing!.Key) : null;
         if (textBestScore is not null)
         {
-            textBestScore.Value = config.bestScoreOfComplete.ToString(CultureInfo.InvariantCulture);
+            textBestScore.Value = (record?.BestScore ?? config.bestScoreOfComplete).ToString(CultureInfo.InvariantCulture);
         }
 
         if (textScore is not null)
@@ -128,14 +141,33 @@ public partial class LevelWinLost : Behaviour
             textScore.Value = config.lastScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        var best = game.BestWinOf(config.levelName);
+        var best = custom
+            ? (record is { Wins: > 0 } r ? (BestWin?)new BestWin(r.BestWinScore, (int)MathF.Ceiling(r.BestWinTime)) : null)
+            : game.BestWinOf(config.levelName);
         Labels.Write(textBestWin, best is BestWin b ? b.Score.ToString(CultureInfo.InvariantCulture) : NoFigure);
         Labels.Write(textBestWinTime, best is BestWin t ? "in " + LineChart.Clock(t.Seconds) : NoWinYet);
 
         // A lost play earns no marks, as the level list shows none for a level never won.
         Marks.Show(toggleOne, toggleTwo, toggelThree, won ? ScoreCalc.getPercentValueOfScale(config, true) : 0f);
         ShowReport(game, config);
-        ShowNextLevelButton(game.nextLevelConfig, won);
+        ShowNextLevelButton(custom ? null : game.nextLevelConfig, won);
+        ShowOnwardButton(custom, game);
+    }
+
+    // A player's own town goes on to where it came from: the editor, or the list of towns.
+    private void ShowOnwardButton(bool custom, GameManager game)
+    {
+        if (onwardButton is null)
+        {
+            return;
+        }
+
+        onwardButton.SceneObject.SetActive(custom);
+        shareButton?.SceneObject.SetActive(!custom);
+        if (custom && CustomTownPlayer.OnwardScene(game) == SceneNames.MyTowns)
+        {
+            Labels.Write(onwardButton.SceneObject.FindChild("Label")?.GetBehaviour<Text>(), "My towns");
+        }
     }
 
     /// <summary>Called by the engine every frame: on a win, a celebration effect every two seconds.</summary>

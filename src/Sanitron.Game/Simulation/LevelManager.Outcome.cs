@@ -132,7 +132,9 @@ public partial class LevelManager
             game.IsPaused = true;
         }
 
-        var profile = game?.currentPlayerProfile;
+        // A player's own town keeps its results apart: no profile totals, no unlocks, no level records.
+        var custom = game?.customTowns.IsPlaying(config) == true;
+        var profile = custom ? null : game?.currentPlayerProfile;
         if (profile is not null)
         {
             profile.totalScore += currentScore;
@@ -172,8 +174,16 @@ public partial class LevelManager
         FinishReport(string.IsNullOrEmpty(levelupmessage) ? PlayReport.AllHealthy : levelupmessage, won: true, game);
         if (game is not null)
         {
-            game.CountPlay(config);
-            game.RecordWin(config, config.lastScore, config.lastPlayTime);
+            if (custom)
+            {
+                game.customTowns.RecordPlay(config.lastScore, timeSpentInThisLevel, won: true);
+            }
+            else
+            {
+                game.CountPlay(config);
+                game.RecordWin(config, config.lastScore, config.lastPlayTime);
+            }
+
             game.WonLastLevel = true;
             Initiate.Fade(SceneNames.LevelWin, Color.White, game.defaultSceneFadingTime, game.prefab_bats);
         }
@@ -202,13 +212,22 @@ public partial class LevelManager
             }
 
             var game = GameManager.Live ?? throw new InvalidOperationException("Game manager is not available");
-            if (game.currentPlayerProfile is PlayerProfile profile)
+            var custom = game.customTowns.IsPlaying(config);
+            if (!custom && game.currentPlayerProfile is PlayerProfile profile)
             {
                 profile.totalScore += currentScore;
                 profile.totalPlayTime += timeSpentInThisLevel;
             }
 
-            game.CountPlay(config);
+            if (custom)
+            {
+                game.customTowns.RecordPlay(currentScore, timeSpentInThisLevel, won: false);
+            }
+            else
+            {
+                game.CountPlay(config);
+            }
+
             game.WonLastLevel = false;
             FinishReport(string.IsNullOrEmpty(reason) ? PlayReport.Timeout : reason, won: false, game);
             config.lastPlayTime = (int)MathF.Ceiling(timeSpentInThisLevel);

@@ -40,9 +40,11 @@ public static class HomeScene
 
         var play = MenuLook.IconButton(menu, "Play", "Play", art.Get("icon_play"), new Vector2(340, 80), new Vector2(0, -4), UiTheme.Teal, Key.Enter);
         play.Clicked += loader.LoadLevels;
-        var howTo = MenuLook.IconButton(menu, "HowToPlay", "How to play", art.Get("icon_healthy"), new Vector2(340, 66), new Vector2(0, 78), UiTheme.Amber);
+        var howTo = MenuLook.IconButton(menu, "HowToPlay", "How to play", art.Get("icon_healthy"), new Vector2(262, 66), new Vector2(-136, 78), UiTheme.Amber);
         howTo.Clicked += loader.HowToPlay;
-        OutbreakEntry.Add(menu, art, new Vector2(340, 66), new Vector2(0, 154));
+        var makeTown = MenuLook.IconButton(menu, "MakeTown", "Make a town", art.Get("home"), new Vector2(262, 66), new Vector2(136, 78), UiTheme.Amber);
+        makeTown.Clicked += MakeTown;
+        OutbreakEntry.Add(menu, art, new Vector2(420, 66), new Vector2(0, 154));
         var exit = MenuLook.IconButton(menu, "Exit", "Exit", art.Get("icon_close"), new Vector2(220, 58), new Vector2(0, 226), MenuLook.Quiet, Key.Escape);
 
         var settings = MenuLook.IconButton(menu, "Settings", "", art.Get("icon_settings"), new Vector2(68, 68), Vector2.Zero, Color.White);
@@ -64,6 +66,13 @@ public static class HomeScene
 
         runtime.CreateObject("Loader").AddBehaviour(loader);
         return loader;
+    }
+
+    // The town editor, on the draft left open there, else on a blank town.
+    private static void MakeTown()
+    {
+        AudioManager.Instance?.PlaySound("click");
+        Initiate.Fade(SceneNames.TownEditor, Color.White, 1f, GameManager.Instance?.prefab_bats);
     }
 
     // "Leave Sanitron?": opens on Stay, which Escape is too; Quit only when chosen. Hidden until the exit button (or Escape) asks.

@@ -52,6 +52,13 @@ public static class LevelListScene
         var back = MenuLook.IconButton(screen, "Back", "Back", art.Get("icon_prev"), new Vector2(170, 60), Vector2.Zero, MenuLook.Quiet, Key.Escape);
         back.UiRect!.Place(Vector2.Zero, new Vector2(170, 60), new Vector2(24, 24));
         back.Clicked += menu.GoBack;
+        var towns = MenuLook.IconButton(screen, "My towns", "My towns", art.Get("home"), new Vector2(200, 60), Vector2.Zero, UiTheme.Amber);
+        towns.UiRect!.Place(new Vector2(1, 0), new Vector2(200, 60), new Vector2(-24, 24), new Vector2(1, 0));
+        towns.Clicked += () =>
+        {
+            AudioManager.Instance?.PlaySound("click");
+            Initiate.Fade(SceneNames.MyTowns, Color.White, 1f, game.prefab_bats);
+        };
 
         var grid = UiFactory.CreateElement(screen, "Levels", new Vector2(1080, 420), new Vector2(0, 40)).SceneObject;
         var cards = new SceneObject[game.levelConfigurationSystems.Count];

@@ -50,7 +50,7 @@ public static class LevelWinScene
         screen.reasonText = MenuLook.Title(card, "Reason", "", 28, new Vector2(1100, 44), new Vector2(0, -172));
 
         // Left: the level, its marks, the scores and the play's figures.
-        var level = game.currentLevelConfig is { } played ? $"Level {played.levelIndex + 1}" : "";
+        var level = game.currentLevelConfig is { } played ? LevelTitles.Of(played) : "";
         var levelText = UiFactory.CreateText(card, "Level", level, 22, FontStyle.Bold, new Vector2(300, 30), new Vector2(-300, -126));
         levelText.Color = UiTheme.Muted;
         screen.toggleOne = MenuLook.Mark(card, art, "One", new Vector2(70, 70), new Vector2(-386, -66));
@@ -81,7 +81,12 @@ public static class LevelWinScene
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
 
-        SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
+        // After a player's own town, the middle holds the way back to the editor instead of the share.
+        var onward = MenuLook.IconButton(card, "Back to the editor", "Back to the editor", art.Get("icon_prev"), new Vector2(330, 60), new Vector2(0, 292), UiTheme.Teal);
+        onward.Clicked += screen.goOnward;
+        onward.SceneObject.SetActive(false);
+        screen.onwardButton = onward;
+        screen.shareButton = SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
         runtime.CreateObject("LevelWinLost").AddBehaviour(screen);
         return screen;
     }

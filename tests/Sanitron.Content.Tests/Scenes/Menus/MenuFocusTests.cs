@@ -22,7 +22,7 @@ public sealed class MenuFocusTests
         session.Runtime.RunFrame(MenuSession.Frame);
 
         // Reading order: the Friends card as one block, the settings beside it, then the menu down the middle.
-        Assert.Equal(["Share", "Invite", "Request", "Settings", "Play", "HowToPlay", "Outbreak", "Exit"], Order);
+        Assert.Equal(["Share", "Invite", "Request", "Settings", "Play", "HowToPlay", "MakeTown", "Outbreak", "Exit"], Order);
         Assert.Equal("Play", Focus);
         session.Press(Key.Tab);
         Assert.Equal("HowToPlay", Focus);
@@ -35,10 +35,12 @@ public sealed class MenuFocusTests
     {
         session.Open(HomeScene.Name);
         var loader = session.Find<Loader>();
-        session.Press(Key.Up); // Play → the Friends card up and to the left; Settings is up and to the right
+        session.Press(Key.Up); // Play → the Friends card up and to the left; Settings is up and to the right, past Make a town
         Assert.Equal("Request", Focus);
         session.Press(Key.Down);
         Assert.Equal("Play", Focus);
+        session.Press(Key.Right);
+        Assert.Equal("MakeTown", Focus);
         session.Press(Key.Right);
         Assert.Equal("Settings", Focus);
         session.Press(Key.Space);
@@ -128,7 +130,7 @@ public sealed class MenuFocusTests
         var menu = session.Find<LevelMenu>();
         var notice = menu.lockedNotice!;
 
-        Assert.Equal(["Back", "Level 1", "Level 2", "Level 3", "Level 4", "Level 5", "Level 6"], Order);
+        Assert.Equal(["Back", "My towns", "Level 1", "Level 2", "Level 3", "Level 4", "Level 5", "Level 6"], Order);
         Assert.Equal("Level 2", Focus); // the furthest open level, Enter's
         session.Press(Key.Down);
         Assert.Equal("Level 5", Focus);
