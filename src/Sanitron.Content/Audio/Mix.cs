@@ -104,14 +104,22 @@ public sealed class Mix
     }
 
     /// <summary>Plays a pattern through a whole loop, repeating it; its length must divide the loop's.</summary>
-    public Mix Part(Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f)
+    public Mix Part(Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f) =>
+        PartAt(0, Bars, instrument, pattern, gate, transpose, gain);
+
+    /// <summary>
+    /// Plays a pattern through <paramref name="bars"/> bars of a loop from bar <paramref name="startBar"/>
+    /// (a section of a longer tune), repeating it; its length must divide the section's.
+    /// </summary>
+    public Mix PartAt(int startBar, int bars, Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f)
     {
         ArgumentNullException.ThrowIfNull(pattern);
-        int repeats = Repeats(pattern.TotalBeats, "pattern");
+        int repeats = Repeats(pattern.TotalBeats, "pattern", bars);
         double secondsPerBeat = 60.0 / Bpm;
+        double start = startBar * BeatsPerBar * secondsPerBeat;
         for (int r = 0; r < repeats; r++)
         {
-            Phrase(r * pattern.TotalBeats * secondsPerBeat, Bpm, instrument, pattern, gate, transpose, gain);
+            Phrase(start + r * pattern.TotalBeats * secondsPerBeat, Bpm, instrument, pattern, gate, transpose, gain);
         }
 
         return this;
@@ -126,10 +134,14 @@ public sealed class Mix
     /// kit letter for a hit, its upper case for an accented hit. Each line is a whole number of bars
     /// and repeats to fill the loop; lines play together.
     /// </summary>
-    public Mix Beat(DrumKit kit, params string[] lines)
+    public Mix Beat(DrumKit kit, params string[] lines) => BeatAt(0, Bars, kit, lines);
+
+    /// <summary>Adds drum grids (as <see cref="Beat"/>) through <paramref name="bars"/> bars from bar <paramref name="startBar"/>.</summary>
+    public Mix BeatAt(int startBar, int bars, DrumKit kit, params string[] lines)
     {
         ArgumentNullException.ThrowIfNull(kit);
         double secondsPerStep = 60.0 / Bpm / StepsPerBeat;
+        double start = startBar * BeatsPerBar * StepsPerBeat * secondsPerStep;
         foreach (string line in lines)
         {
             int steps = line.Length;
@@ -138,7 +150,7 @@ public sealed class Mix
                 throw new FormatException($"The drum line \"{line}\" is not a whole number of bars of {StepsPerBeat * BeatsPerBar} steps.");
             }
 
-            int repeats = Repeats((double)steps / StepsPerBeat, "drum line");
+            int repeats = Repeats((double)steps / StepsPerBeat, "drum line", bars);
             for (int r = 0; r < repeats; r++)
             {
                 for (int s = 0; s < steps; s++)
@@ -152,7 +164,7 @@ public sealed class Mix
                     float accent = char.IsUpper(c) ? 1.35f : 1f;
                     foreach (var layer in kit.Layers(char.ToLowerInvariant(c)))
                     {
-                        Note((r * steps + s) * secondsPerStep, layer.Instrument, layer.Frequency, layer.Hold, accent);
+                        Note(start + (r * steps + s) * secondsPerStep, layer.Instrument, layer.Frequency, layer.Hold, accent);
                     }
                 }
             }
@@ -181,18 +193,20 @@ public sealed class Mix
         return new Engine.AudioClip(name, _samples, SampleRate);
     }
 
-    private int Repeats(double beats, string what)
+    private int Repeats(double beats, string what, int bars)
     {
         if (!Loops)
         {
             throw new InvalidOperationException($"A {what} fills a loop; use Phrase or Note on a one-shot.");
         }
 
-        double repeats = TotalBeats / beats;
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bars);
+        double sectionBeats = bars * BeatsPerBar;
+        double repeats = sectionBeats / beats;
         int whole = (int)Math.Round(repeats);
         if (whole < 1 || Math.Abs(repeats - whole) > 1e-6)
         {
-            throw new FormatException($"A {what} of {beats:0.###} beats does not fit a whole number of times into {TotalBeats} beats.");
+            throw new FormatException($"A {what} of {beats:0.###} beats does not fit a whole number of times into {sectionBeats} beats.");
         }
 
         return whole;
