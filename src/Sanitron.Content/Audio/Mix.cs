@@ -1,7 +1,8 @@
 namespace Sanitron.Content.Audio;
 
 /// <summary>
-/// A buffer that voices are added into, then finished into an <see cref="Engine.AudioClip"/>.
+/// The notes of a sound, placed in time, then finished into an <see cref="Engine.AudioClip"/>: rendered
+/// whole (<see cref="ToClip"/>), or kept as notes and rendered as it plays (<see cref="Streamed"/>).
 /// A looping mix (<see cref="Loop"/>) is a whole number of bars at a tempo; notes are placed in beats,
 /// parts repeat to fill it, and every tail past the end rings on into the start, so the clip joins
 /// itself without a click. A one-shot mix (<see cref="OneShot"/>) is placed in seconds and cut at its end.
@@ -14,11 +15,12 @@ public sealed class Mix
     /// <summary>Grid letters are sixteenth notes.</summary>
     public const int StepsPerBeat = 4;
 
-    private readonly float[] _samples;
+    private readonly List<MixNote> notes = [];
+    private MixNote[]? inOrder;
 
     private Mix(int length, bool loops, float bpm, int bars, int beatsPerBar)
     {
-        _samples = new float[length];
+        Length = length;
         Loops = loops;
         Bpm = bpm;
         Bars = bars;
@@ -38,10 +40,18 @@ public sealed class Mix
     public int BeatsPerBar { get; }
 
     /// <summary>Length in samples.</summary>
-    public int Length => _samples.Length;
+    public int Length { get; }
 
-    /// <summary>The samples mixed so far, before limiting; for tests and tuning.</summary>
-    internal ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The notes placed so far, rendered, before limiting; for tests and tuning.</summary>
+    internal float[] Samples
+    {
+        get
+        {
+            var samples = new float[Length];
+            Cursor().Read(samples);
+            return samples;
+        }
+    }
 
     /// <summary>Samples in one beat at the mix's tempo.</summary>
     public double SamplesPerBeat => 60.0 * SampleRate / Bpm;
@@ -76,12 +86,15 @@ public sealed class Mix
         int start = (int)Math.Round(seconds * SampleRate);
         if (Loops)
         {
-            start %= _samples.Length;
+            start %= Length;
         }
 
-        if (start >= 0 && start < _samples.Length)
+        if (start >= 0 && start < Length)
         {
-            VoiceRenderer.Render(_samples, SampleRate, start, instrument, frequency, (float)holdSeconds, gain, Loops);
+            // A loop's tail rings on into its start, but never round it twice.
+            var length = VoiceRenderer.Length(instrument, (float)holdSeconds, SampleRate);
+            notes.Add(new MixNote(start, Loops ? Math.Min(length, Length) : length, instrument, frequency, (float)holdSeconds, gain));
+            inOrder = null;
         }
 
         return this;
@@ -174,24 +187,42 @@ public sealed class Mix
     }
 
     /// <summary>
-    /// Finishes the mix: soft-limits it at <paramref name="drive"/> (see <see cref="Limiter.Apply"/>)
+    /// Finishes the mix: renders it, soft-limits it at <paramref name="drive"/> (see <see cref="Limiter.Apply"/>)
     /// and hands the samples to a new clip. A one-shot also gets a few milliseconds' fade at its end, so
-    /// a cut tail never clicks. The mix must not be used afterwards.
+    /// a cut tail never clicks.
     /// </summary>
     public Engine.AudioClip ToClip(string name, float drive = 1f)
     {
-        Limiter.Apply(_samples, drive);
+        var samples = Samples;
+        Limiter.Apply(samples, drive);
         if (!Loops)
         {
-            int fade = Math.Min(_samples.Length, SampleRate * 4 / 1000);
+            int fade = Math.Min(samples.Length, SampleRate * 4 / 1000);
             for (int i = 0; i < fade; i++)
             {
-                _samples[_samples.Length - 1 - i] *= i / (float)fade;
+                samples[samples.Length - 1 - i] *= i / (float)fade;
             }
         }
 
-        return new Engine.AudioClip(name, _samples, SampleRate);
+        return new Engine.AudioClip(name, samples, SampleRate);
     }
+
+    /// <summary>
+    /// A looping clip of <paramref name="bars"/> bars at <paramref name="bpm"/> that keeps only its notes
+    /// and renders them as it plays, a window at a time, soft-limited at <paramref name="drive"/> as
+    /// <see cref="ToClip"/> would: the same samples without the whole song in memory. The notes are
+    /// placed by <paramref name="arrange"/> when the clip is first read, and the loudest sample, which
+    /// the limiter scales by, is found then by one pass that keeps nothing.
+    /// </summary>
+    public static Engine.AudioClip Streamed(string name, float bpm, int bars, Func<Mix, Mix> arrange, float drive = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(arrange);
+        var song = new StreamedMix(() => arrange(Loop(bpm, bars)), drive);
+        return new Engine.AudioClip(name, LoopLength(bpm, bars), song.Open, SampleRate);
+    }
+
+    /// <summary>A cursor at the start of the mix's notes.</summary>
+    internal MixCursor Cursor() => new(inOrder ??= [.. notes.OrderBy(n => n.Start)], Length, Loops);
 
     private int Repeats(double beats, string what, int bars)
     {

@@ -36,7 +36,9 @@ public static partial class SoundLibrary
             bars += SectionBars / 2;
         }
 
-        return Music(name, bpm, bars, mix => Arrange(mix, tune));
+        // A song is kept as its notes and rendered as it plays: a minute of samples each would be a lot
+        // to hold for music of which one piece plays at a time.
+        return new(name, SoundKind.Music, () => Mix.Streamed(name, bpm, bars, mix => Arrange(mix, tune))) { Bpm = bpm, Bars = bars, Streamed = true };
     }
 
     /// <summary>
