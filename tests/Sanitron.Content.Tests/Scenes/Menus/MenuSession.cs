@@ -26,6 +26,7 @@ public sealed class MenuSession
         LevelScenes.Register(Runtime);
         MenuScenes.Register(Runtime, () => TownArt.Library);
         OutbreakScenes.Register(Runtime, () => TownArt.Library);
+        EditorScenes.Register(Runtime, () => TownArt.Library);
         Game = (load ?? (() => GameSetup.Load()))().Install(Runtime, loadingAnimation: null);
         Audio = AudioManager.Instance!;
         if (saveFolder is not null)
