@@ -128,6 +128,7 @@ public partial class PeoplesHome : Behaviour
         allPeoplesBehaviour.Add(person);
         allPeople.Add(person.SceneObject);
         readyToLeave = false;
+        LevelManager.Live?.CountsChanged();
     }
 
     /// <summary>
@@ -157,6 +158,7 @@ public partial class PeoplesHome : Behaviour
         person.ChangeState(PeopleState.DEFAULT);
         allPeoplesBehaviour.Add(person);
         allPeople.Add(clone);
+        LevelManager.Live?.CountsChanged();
         return person;
     }
 }
