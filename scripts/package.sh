@@ -39,6 +39,7 @@ publish() {
   shift 2
   dotnet publish src/Sanitron -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+    -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     --artifacts-path "$build" -o "$folder" -v quiet -nologo "$@"
   # Symbols of the bundled native libraries are for their own developers (and are most of the size).
   find "$folder" -name '*.pdb' -delete

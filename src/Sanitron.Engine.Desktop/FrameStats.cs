@@ -28,11 +28,30 @@ public sealed class FrameStats
             return "no frames were drawn";
         }
 
+        var (late, lateFrame) = SlowestAfterFirstSecond();
         Array.Sort(kept);
         var mean = kept.Average();
         var median = kept[kept.Length / 2];
+        var after = lateFrame < 0 ? "" : $"; after the first second the slowest is {late * 1000:F2} ms (frame {lateFrame}, {late / median:F1}× the middle frame)";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{kept.Length} frames: {1 / mean:F0} fps on average ({mean * 1000:F2} ms), median {median * 1000:F2} ms, slowest {kept[^1] * 1000:F2} ms");
+            $"{kept.Length} frames: {1 / mean:F0} fps on average ({mean * 1000:F2} ms), median {median * 1000:F2} ms, slowest {kept[^1] * 1000:F2} ms{after}");
+    }
+
+    // The slowest frame that began a second or more into the run, and its number (counting from 1); -1 if none did.
+    private (double Seconds, int Frame) SlowestAfterFirstSecond()
+    {
+        var (elapsed, slowest, frame) = (0.0, 0.0, -1);
+        for (var i = 0; i < seconds.Count; i++)
+        {
+            if (elapsed >= 1 && seconds[i] > slowest)
+            {
+                (slowest, frame) = (seconds[i], i + 1);
+            }
+
+            elapsed += seconds[i];
+        }
+
+        return (slowest, frame);
     }
 }

@@ -142,6 +142,8 @@ public sealed class RaylibPainter : IPainter, IOffscreenCanvas, IDisposable
     public void BeginFrame(EngineColor background)
     {
         ResetClip();
+        pendingClear = null;
+        Packing?.Prepare(this);
         pendingClear = background;
         if (PlainDrawing)
         {

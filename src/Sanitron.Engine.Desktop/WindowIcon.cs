@@ -11,11 +11,17 @@ public static class WindowIcon
     /// <summary>
     /// Gives the open window <paramref name="sprite"/> as its icon, scaled down by whole steps to at
     /// most <see cref="MaxSide"/> pixels a side. The sprite's pixels are let go again when it did not
-    /// hold them before.
+    /// hold them before. Nothing on macOS, where the app bundle's icon is the window's.
     /// </summary>
     public static unsafe void Set(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        if (OperatingSystem.IsMacOS())
+        {
+            // A macOS window has no icon of its own: the Dock shows the app bundle's (GLFW would only complain).
+            return;
+        }
+
         var held = sprite.HoldsPixels;
         var step = Math.Max(1, (Math.Max(sprite.Width, sprite.Height) + MaxSide - 1) / MaxSide);
         var (pixels, width, height) = Shrink(sprite.Rgba, sprite.Width, sprite.Height, step);

@@ -58,7 +58,9 @@ public sealed class PackageContentsTests
         var runtimeConfig = Encoding.UTF8.GetString(Get(files, game + "Sanitron.runtimeconfig.json").Bytes);
         Assert.Contains("includedFrameworks", runtimeConfig, StringComparison.Ordinal);
 
+        // What is for developers stays out: symbols and the API documentation.
         Assert.DoesNotContain(files.Keys, f => f.EndsWith(".pdb", StringComparison.Ordinal));
+        Assert.DoesNotContain(files.Keys, f => f.StartsWith(game, StringComparison.Ordinal) && f.EndsWith(".xml", StringComparison.Ordinal) && !f[game.Length..].Contains('/'));
     }
 
     [Theory]

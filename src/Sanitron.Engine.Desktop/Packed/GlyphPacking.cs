@@ -6,12 +6,41 @@ namespace Sanitron.Engine.Desktop;
 
 /// <summary>
 /// The glyphs of text in the shared pages: a font atlas's glyphs once it has been drawn with in
-/// enough frames to be worth packing (not a size a zooming title passes through), each the first time
-/// it is drawn, and lines drawn glyph by glyph through the same arithmetic as Raylib's DrawTextEx.
+/// enough frames to be worth packing (not a size a zooming title passes through), each at the start of
+/// the frame after it is first drawn, and lines drawn glyph by glyph through the same arithmetic as
+/// Raylib's DrawTextEx.
 /// </summary>
 internal sealed class GlyphPacking(TexturePages pages) : IDisposable
 {
     private readonly Dictionary<uint, GlyphSet> sets = new();
+    private readonly HashSet<GlyphSet> wanting = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Packs the glyphs that lines of the last frames missed, one font a frame (each reads its atlas
+    /// back). It runs before the frame draws anything: writing into a page the frame has drawn from
+    /// would make a software renderer finish the frame's drawing so far first.
+    /// </summary>
+    public void Prepare(long frame)
+    {
+        if (wanting.Count == 0)
+        {
+            return;
+        }
+
+        var set = wanting.First();
+        wanting.Remove(set);
+
+        // A set whose page was dropped since is packed afresh when it is next drawn with.
+        foreach (var index in set.Claim.Released ? [] : set.Wanted)
+        {
+            if (!set.Ready(index, pages, frame))
+            {
+                break;
+            }
+        }
+
+        set.Wanted.Clear();
+    }
 
     /// <summary>
     /// Draws a line of text from the pages (whole, or not at all) and answers whether it did;
@@ -24,7 +53,9 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
             return false;
         }
 
-        // Every glyph of the line in the pages first, so that it is drawn from them whole or not at all.
+        // A line is drawn from the pages whole or not at all. Glyphs not there yet are packed at the
+        // start of the next frame (Prepare), and the line is drawn from its atlas meanwhile.
+        var missing = false;
         foreach (var rune in line.EnumerateRunes())
         {
             if (rune.Value == 0)
@@ -32,10 +63,18 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
                 break;
             }
 
-            if (!set.Ready(font, set.IndexOf(rune.Value), pages, frame))
+            var index = set.IndexOf(rune.Value);
+            if (set.Missing(index))
             {
-                return false;
+                set.Wanted.Add(index);
+                missing = true;
             }
+        }
+
+        if (missing)
+        {
+            wanting.Add(set);
+            return false;
         }
 
         set.Claim.LastDrawn = frame;
@@ -99,6 +138,7 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
     {
         if (sets.Remove(font.Texture.Id, out var set))
         {
+            wanting.Remove(set);
             pages.Release(set.Claim);
             set.LetGoOfReading(long.MaxValue);
         }
@@ -112,6 +152,7 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
         }
 
         sets.Clear();
+        wanting.Clear();
     }
 
     // The font's glyphs, once it has been drawn with in enough frames; null while they are not packed.
@@ -143,7 +184,7 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
         return !set.Failed && set.FramesUsed >= GlyphSet.FramesBeforePacking ? set : null;
     }
 
-    // One font atlas's glyphs in the pages, each packed the first time it is drawn: its rectangle and
+    // One font atlas's glyphs in the pages, each packed once it has been drawn: its rectangle and
     // a ring of clear pixels round it, copied from the atlas as it is on the GPU. The atlas is read
     // back when a glyph is missing and the copy kept a little while for the next ones.
     private sealed class GlyphSet
@@ -167,6 +208,7 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
 
         public GlyphSet(RayFont font)
         {
+            Font = font;
             Slots = new PageSlot?[font.GlyphCount];
             for (var i = font.GlyphCount - 1; i >= 0; i--)
             {
@@ -185,7 +227,12 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
             }
         }
 
+        public RayFont Font { get; }
+
         public PageClaim Claim { get; private set; } = new();
+
+        /// <summary>The glyphs lines asked for that are not in the pages yet.</summary>
+        public HashSet<int> Wanted { get; } = new();
 
         public PageSlot?[] Slots { get; }
 
@@ -204,14 +251,23 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
             Claim = new PageClaim();
         }
 
-        // Whether glyph `index` is in the pages (or needs no place there), packing it if it can.
-        public unsafe bool Ready(RayFont font, int index, TexturePages pages, long frame)
+        // Whether glyph `index` needs a place in the pages it does not have yet.
+        public unsafe bool Missing(int index)
         {
-            var rec = font.Recs[index];
-            if (Slots[index] is not null || font.Glyphs[index].Value is ' ' or '\t' || rec.Width <= 0 || rec.Height <= 0)
+            var rec = Font.Recs[index];
+            return Slots[index] is null && Font.Glyphs[index].Value is not (' ' or '\t') && rec.Width > 0 && rec.Height > 0;
+        }
+
+        // Whether glyph `index` is in the pages (or needs no place there), packing it if it can.
+        public unsafe bool Ready(int index, TexturePages pages, long frame)
+        {
+            if (!Missing(index))
             {
                 return true;
             }
+
+            var font = Font;
+            var rec = font.Recs[index];
 
             if (reading.Data == null)
             {

@@ -38,6 +38,12 @@ internal interface IPackedDrawing : IDisposable
     /// <summary>Draws a panel as a kept picture and answers true, or answers false having drawn nothing.</summary>
     bool DrawPanel(IOffscreenCanvas canvas, in PanelLook look);
 
+    /// <summary>
+    /// Starts a frame before anything is drawn in it: packs what the last frame found missing (kept
+    /// panels' pictures, glyphs), while a software renderer has nothing of the window to finish first.
+    /// </summary>
+    void Prepare(IOffscreenCanvas canvas);
+
     /// <summary>The font's atlas is being unloaded: its glyphs leave the pages.</summary>
     void FontUnloaded(RayFont font);
 

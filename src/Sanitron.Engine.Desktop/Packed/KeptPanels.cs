@@ -21,11 +21,23 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // How many frames a painted sheet waits before it is read back: by then the renderer is done with it.
+    private const int FramesBeforeReadingBack = 2;
+
+    // The frame whose start warms the painting of pictures up.
+    private const long WarmUpFrame = 1;
+
+    // The sheet the panels due in one frame are painted into together.
+    private const int SheetWidth = 2048;
+    private const int SheetHeight = 1024;
+
     // Bigger panels (a veil over the whole window) are drawn as they are rather than kept.
     private const int LargestKeptPanel = 1 << 18;
 
     private readonly Dictionary<PanelKey, Panel> panels = new();
     private readonly List<Texture2D> own = new();
+    private readonly List<Panel> due = new();
+    private Sheet? painting;
 
     /// <summary>The textures of kept panels too wide for a page: their count and bytes.</summary>
     public (int Count, long Bytes) OwnTextures => (own.Count, own.Sum(RenderTargets.Bytes));
@@ -59,9 +71,10 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
             panel.Frames++;
         }
 
-        if (panel.Picture is null && !panel.Failed && panel.Frames >= RaylibPainter.FramesBeforeKeepingPanel)
+        if (panel.Picture is null && !panel.Failed && panel.Frames >= RaylibPainter.FramesBeforeKeepingPanel && panel.Due is null)
         {
-            Keep(canvas, panel, look, x, y, w, h, frame);
+            panel.Due = new DuePanel(look, x, y, w, h);
+            due.Add(panel);
         }
 
         if (panel.Picture is { } picture && (picture.Claim is null || !picture.Claim.Released))
@@ -86,12 +99,47 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
         return false;
     }
 
-    /// <summary>Once a sweep: panels not drawn for a while go, with their pictures.</summary>
+    /// <summary>
+    /// Paints the pictures of the panels that came due in the last frame side by side in one sheet, and
+    /// reads back the sheet painted a few frames before. Reading back makes a software renderer finish
+    /// all it was given and wait for it: once per panel in the middle of a frame, this made the frame in
+    /// which the HUD's panels all came due take several frames' time. So the sheet is painted before the
+    /// frame draws anything, and read back only once the renderer has long finished it; the panels are
+    /// drawn part by part until then.
+    /// </summary>
+    public void Prepare(IOffscreenCanvas canvas, long frame)
+    {
+        if (frame == WarmUpFrame)
+        {
+            // A software renderer compiles its pipeline for painting a picture the first time it is
+            // asked to (tens of milliseconds); a small panel painted and thrown away on the second
+            // frame, inside the start's first second, takes that out of the frame the HUD comes due in.
+            var look = new PanelLook(new Rect(1, 1, 8, 8), EngineColor.White, 3f, new Rect(2, 2, 8, 8), new EngineColor(0f, 0f, 0f, 0.5f), 1f, EngineColor.Black);
+            var warm = PaintSheet(canvas, [new Placed(new Panel(), new DuePanel(look, 0, 0, 11, 11), 0, 0)], 11, 11, frame);
+            if (warm is not null)
+            {
+                Raylib.UnloadRenderTexture(warm.Target);
+            }
+        }
+
+        if (painting is { } sheet && frame - sheet.Frame >= FramesBeforeReadingBack)
+        {
+            painting = null;
+            ReadBack(sheet, frame);
+        }
+
+        if (painting is null && due.Count > 0)
+        {
+            painting = Lay(canvas, frame);
+        }
+    }
+
+    /// <summary>Once a sweep: panels not drawn for a while go, with their pictures (not while one is being painted).</summary>
     public void LetGoOfIdle(long frame)
     {
         foreach (var (key, panel) in panels.ToArray())
         {
-            if (frame - panel.LastUsed > RaylibPainter.TextureIdleFrames)
+            if (frame - panel.LastUsed > RaylibPainter.TextureIdleFrames && panel.Due is null)
             {
                 panels.Remove(key);
                 Forget(panel);
@@ -101,48 +149,100 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
 
     public void Dispose()
     {
+        if (painting is { } sheet)
+        {
+            Raylib.UnloadRenderTexture(sheet.Target);
+            painting = null;
+        }
+
         foreach (var panel in panels.Values)
         {
             Forget(panel);
         }
 
         panels.Clear();
+        due.Clear();
     }
 
-    private void Keep(IOffscreenCanvas canvas, Panel panel, PanelLook look, int x, int y, int w, int h, long frame)
+    // Places the panels due in a sheet and paints them there; those that do not fit wait for the next.
+    private Sheet? Lay(IOffscreenCanvas canvas, long frame)
     {
-        var target = RenderTargets.LoadColourOnly(w, h);
-        if (target.Id == 0)
+        var packer = new ShelfPacker(SheetWidth, SheetHeight);
+        var placed = new List<Placed>();
+        var (width, height) = (0, 0);
+        foreach (var panel in due)
         {
-            panel.Failed = true;
-            return;
+            if (panel.Due is not { } d || panel.Picture is not null || panel.Failed)
+            {
+                panel.Due = null;
+                continue;
+            }
+
+            // A clear pixel between pictures keeps each one's edge its own.
+            if (packer.TryPlace(d.Width + 1, d.Height + 1, out var x, out var y))
+            {
+                placed.Add(new Placed(panel, d, x, y));
+                (width, height) = (Math.Max(width, x + d.Width), Math.Max(height, y + d.Height));
+            }
+            else if (d.Width + 1 > SheetWidth || d.Height + 1 > SheetHeight)
+            {
+                // Bigger than a sheet: drawn as it is.
+                panel.Failed = true;
+                panel.Due = null;
+            }
         }
 
+        due.RemoveAll(p => p.Due is null || placed.Exists(q => ReferenceEquals(q.Panel, p)));
+        if (placed.Count == 0)
+        {
+            return null;
+        }
+
+        var sheet = PaintSheet(canvas, placed, width, height, frame);
+        if (sheet is null)
+        {
+            foreach (var p in placed)
+            {
+                (p.Panel.Failed, p.Panel.Due) = (true, null);
+            }
+        }
+
+        return sheet;
+    }
+
+    private void ReadBack(Sheet sheet, long frame)
+    {
         byte[] pixels;
         try
         {
-            // Colours blend as usual while the alpha adds up: the picture holds the parts blended
-            // together, its colours multiplied by its alpha.
-            canvas.PaintOffscreen(target, x, y, painter =>
-            {
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                look.DrawParts(painter);
-                Raylib.EndBlendMode();
-            });
-            pixels = ReadStraightAlpha(target.Texture, w, h);
+            pixels = ReadStraightAlpha(sheet.Target.Texture, sheet.Width, sheet.Height);
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(sheet.Target);
         }
 
-        if (pixels.Length == 0)
+        foreach (var (panel, d, x, y) in sheet.Panels)
         {
-            panel.Failed = true;
-            return;
-        }
+            panel.Due = null;
+            if (pixels.Length == 0)
+            {
+                panel.Failed = true;
+                continue;
+            }
 
+            var picture = new byte[d.Width * d.Height * 4];
+            for (var row = 0; row < d.Height; row++)
+            {
+                pixels.AsSpan(((y + row) * sheet.Width + x) * 4, d.Width * 4).CopyTo(picture.AsSpan(row * d.Width * 4));
+            }
+
+            Keep(panel, picture, d.Width, d.Height, frame);
+        }
+    }
+
+    private void Keep(Panel panel, byte[] pixels, int w, int h, long frame)
+    {
         var claim = new PageClaim { LastDrawn = frame };
         if (pages.Add(claim, pixels, w, h) is PageSlot slot)
         {
@@ -153,6 +253,34 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
             // Too big for a page (a bar across the window): a texture of its own.
             panel.Picture = new PanelPicture(Upload(pixels, w, h), Vector2.Zero, null);
         }
+    }
+
+    // The panels painted at their places in a width × height sheet off screen, each as if its top-left
+    // pixel were its own corner in the window; null when the driver gives no render texture.
+    private static Sheet? PaintSheet(IOffscreenCanvas canvas, List<Placed> panels, int width, int height, long frame)
+    {
+        var target = RenderTargets.LoadColourOnly(width, height);
+        if (target.Id == 0)
+        {
+            return null;
+        }
+
+        // Colours blend as usual while the alpha adds up: each picture holds its parts blended
+        // together, its colours multiplied by its alpha.
+        canvas.PaintOffscreen(target, 0, 0, painter =>
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            foreach (var (_, d, x, y) in panels)
+            {
+                Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(x - d.X, y - d.Y), Zoom = 1f });
+                d.Look.DrawParts(painter);
+                Raylib.EndMode2D();
+            }
+
+            Raylib.EndBlendMode();
+        });
+        return new Sheet(target, panels, width, height, frame);
     }
 
     // The target's pixels, top row first, with their colours divided by their alpha again.
@@ -199,14 +327,27 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
 
     private unsafe Texture2D Upload(byte[] pixels, int w, int h)
     {
-        Texture2D texture;
-        fixed (byte* p = pixels)
+        // A texture whose sides are powers of two, the picture in its corner: a software renderer
+        // compiles its drawing anew (tens of milliseconds, in the frame that first draws it) for a
+        // texture sampled in any other way than the pages are, and their sides are.
+        var (tw, th) = ((int)BitOperations.RoundUpToPowerOf2((uint)w), (int)BitOperations.RoundUpToPowerOf2((uint)h));
+        var padded = new byte[tw * th * 4];
+        for (var row = 0; row < h; row++)
         {
-            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            pixels.AsSpan(row * w * 4, w * 4).CopyTo(padded.AsSpan(row * tw * 4));
+        }
+
+        Texture2D texture;
+        fixed (byte* p = padded)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = tw, Height = th, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        // Drawn pixel for pixel, bilinear filtering reads each pixel as it is; filtered and clamped as
+        // the pages are, it is drawn the way they are drawn.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         own.Add(texture);
         return texture;
     }
@@ -253,5 +394,16 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
         public PanelPicture? Picture { get; set; }
 
         public bool Failed { get; set; }
+
+        // How it was drawn when it came due to be kept, until its picture is painted.
+        public DuePanel? Due { get; set; }
     }
+
+    private sealed record DuePanel(PanelLook Look, int X, int Y, int Width, int Height);
+
+    // A panel's place in a sheet.
+    private sealed record Placed(Panel Panel, DuePanel Due, int X, int Y);
+
+    // Panels painted together, waiting to be read back.
+    private sealed record Sheet(RenderTexture2D Target, List<Placed> Panels, int Width, int Height, long Frame);
 }

@@ -98,6 +98,12 @@ internal sealed class PackedDrawing : IPackedDrawing
 
     public void FontUnloaded(RayFont font) => glyphs.Drop(font);
 
+    public void Prepare(IOffscreenCanvas canvas)
+    {
+        panels.Prepare(canvas, frame);
+        glyphs.Prepare(frame);
+    }
+
     public bool EndFrame()
     {
         frame++;

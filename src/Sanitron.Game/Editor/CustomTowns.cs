@@ -22,6 +22,9 @@ public sealed class CustomTowns
     /// <summary>The file the draft was opened from or last saved to, or null while it has none.</summary>
     public string? EditingFile { get; set; }
 
+    /// <summary>The draft's <see cref="TownEditorModel.Version"/> when it was last saved.</summary>
+    public int SavedVersion { get; set; } = -1;
+
     /// <summary>The player's town being played, or null while a shipped level (or nothing) is.</summary>
     public CustomTownPlay? Playing { get; set; }
 

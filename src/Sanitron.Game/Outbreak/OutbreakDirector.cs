@@ -180,6 +180,7 @@ public sealed class OutbreakDirector : Behaviour
         var growth = Grow(arrivals);
         ApplyZoom(growth?.Zoom ?? OutbreakRules.Zoom(wave));
         LetIn(arrivals - carriers, carriers);
+        hud?.HideRules();
         hud?.HideAnnouncement();
         hud?.ShowWave(wave, WavesSurvived);
         AudioManager.Instance?.PlaySound("levelcompleted");

@@ -54,11 +54,11 @@ public static class OutbreakRules
     /// <summary>What every wave from the second on adds to each measure's shots (unlimited ones stay unlimited).</summary>
     public static IReadOnlyList<(GunType Gun, int Shots, string Words)> Refill { get; } =
     [
-        (GunType.SANITIZER, 6, "sanitizer"),
-        (GunType.HOSPITIALIZATION, 3, "hospital beds"),
-        (GunType.ISOLATION, 2, "isolation"),
-        (GunType.SENDHOME, 3, "send home"),
-        (GunType.SOCIALDISTANCING, 2, "distancing"),
+        (GunType.SANITIZER, 10, "sanitizer"),
+        (GunType.HOSPITIALIZATION, 5, "hospital beds"),
+        (GunType.ISOLATION, 3, "isolation"),
+        (GunType.SENDHOME, 4, "send home"),
+        (GunType.SOCIALDISTANCING, 3, "distancing"),
     ];
 
     /// <summary>The refill rule in words, as the HUD shows it before the first wave.</summary>

@@ -18,8 +18,8 @@ public sealed class OutbreakTownPlan
     /// <summary>Half the width, in world units, of the part of a level's view where buildings stand.</summary>
     public const float HalfWidth = 13.9f;
 
-    /// <summary>Height above the post of the highest building of a level's view.</summary>
-    public const float Height = 12.4f;
+    /// <summary>Height above the post of the highest building at zoom 1 (the wave strip under the top bar hides what is above).</summary>
+    public const float Height = 11f;
 
     /// <summary>Height above the post of the lowest building.</summary>
     public const float Lowest = 2.6f;

@@ -85,6 +85,9 @@ public partial class LevelWinLost : Behaviour
     /// <summary>Shown in place of the next level after a play of one of the player's towns: back to the editor (or to the towns).</summary>
     public Button? onwardButton;
 
+    /// <summary>The score's share button, which a player's own town has no use for (its file is what is shared).</summary>
+    public Button? shareButton;
+
     /// <summary>The text written to the title after a win.</summary>
     public const string WinTitle = "You won";
 
@@ -160,6 +163,7 @@ public partial class LevelWinLost : Behaviour
         }
 
         onwardButton.SceneObject.SetActive(custom);
+        shareButton?.SceneObject.SetActive(!custom);
         if (custom && CustomTownPlayer.OnwardScene(game) == SceneNames.MyTowns)
         {
             Labels.Write(onwardButton.SceneObject.FindChild("Label")?.GetBehaviour<Text>(), "My towns");

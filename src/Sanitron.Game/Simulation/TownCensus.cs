@@ -119,6 +119,28 @@ public static class TownCensus
         return tally;
     }
 
+    /// <summary>
+    /// The people out in the street standing within <paramref name="reach"/> of a point (people who
+    /// wait at the same counter stand on one spot, one drawn over the other).
+    /// </summary>
+    public static Tally StandingAt(LevelManager level, Vector2 point, float reach)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var tally = default(Tally);
+        foreach (var home in Homes(level))
+        {
+            foreach (var person in People(home))
+            {
+                if (Vector2.DistanceSquared(person.Transform.Position, point) <= reach * reach && WhereIs(person, level) == Whereabouts.Street)
+                {
+                    tally = tally.With(person.type);
+                }
+            }
+        }
+
+        return tally;
+    }
+
     /// <summary>The level's homes.</summary>
     public static IEnumerable<PeoplesHome> Homes(LevelManager level)
     {

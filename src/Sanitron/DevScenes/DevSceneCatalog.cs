@@ -7,7 +7,7 @@ namespace Sanitron.DevScenes;
 /// <summary>
 /// The developer scenes: the backend demos ("demo", "demo-stress"), the UI kit ("uidemo"), the HUD in
 /// its states ("hudtest"…), every look of a person ("people-looks"), a staged play of the first level ("readable-play"), a shot at a person sheltering at a counter ("sheltered-aim"), a picture that goes and comes back
-/// ("texture-return") and the menu screens in set-up states. They are for window tests, screenshots and automation, never part of the game: the app
+/// ("texture-return") the menu screens in set-up states and the endless mode grown, ended and in its menu. They are for window tests, screenshots and automation, never part of the game: the app
 /// registers them only when --scene asks for one of them, and they are not in the list of scenes the
 /// app offers.
 /// </summary>
@@ -26,5 +26,6 @@ public static class DevSceneCatalog
         TextureReturnScene.Register(runtime);
         QuickClickScene.Register(runtime);
         MenuDemoScenes.Register(runtime, () => TownArt.Library);
+        OutbreakDemoScenes.Register(runtime, () => TownArt.Library);
     }
 }

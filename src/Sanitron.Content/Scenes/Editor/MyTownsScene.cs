@@ -132,7 +132,7 @@ public static class MyTownsScene
                 about.Wrap = true;
                 about.UiRect!.Size = new Vector2(560, 40);
                 about.UiRect.Offset = new Vector2(-240, 14);
-                Small(row, "Delete", "Delete", new Vector2(478, 0), () => AskDelete(entry), 110, UiTheme.Magenta);
+                Small(row, "Delete", "Delete", new Vector2(468, 0), () => AskDelete(entry), 110, UiTheme.Magenta);
                 return;
             }
 
@@ -173,6 +173,7 @@ public static class MyTownsScene
         {
             game.customTowns.Editing = new TownEditorModel(TownDrafts.Blank(TownDrafts.Shipped(game, 0)));
             game.customTowns.EditingFile = null;
+            game.customTowns.SavedVersion = -1;
             Go(SceneNames.TownEditor);
         }
 
@@ -180,6 +181,7 @@ public static class MyTownsScene
         {
             game.customTowns.Editing = new TownEditorModel(level);
             game.customTowns.EditingFile = entry.FileName;
+            game.customTowns.SavedVersion = game.customTowns.Editing.Version;
             Go(SceneNames.TownEditor);
         }
 

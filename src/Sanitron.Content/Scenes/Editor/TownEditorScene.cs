@@ -29,7 +29,13 @@ public static class TownEditorScene
         ArgumentNullException.ThrowIfNull(art);
         var game = MenuSceneSupport.EnsureManagers(runtime);
         var towns = game.customTowns;
-        towns.Editing ??= new TownEditorModel(TownDrafts.Blank(TownDrafts.Shipped(game, 0)));
+        if (towns.Editing is null)
+        {
+            towns.Editing = new TownEditorModel(TownDrafts.Blank(TownDrafts.Shipped(game, 0)));
+            towns.EditingFile = null;
+            towns.SavedVersion = -1;
+        }
+
         towns.Playing = null;
         var model = towns.Editing;
 
@@ -313,36 +319,61 @@ public static class TownEditorScene
 
         private void Save()
         {
-            if (towns.Library is not TownLibrary library)
+            if (towns.Library is null)
             {
                 said = "This run keeps nothing (it was started for automation), so the town cannot be saved.";
-                view.Refresh();
-                return;
             }
-
-            try
+            else if (Keep())
             {
-                towns.EditingFile = library.Save(view.Model.Level, towns.EditingFile);
                 said = $"Saved as {towns.EditingFile} in your towns folder.";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                said = $"The town could not be saved: {e.Message}";
-                runtime.Log.Warning($"Town editor: saving failed: {e.Message}");
             }
 
             view.Refresh();
         }
 
+        // Writes the draft to its file (a new one the first time); false, saying why, when it cannot.
+        private bool Keep()
+        {
+            if (towns.Library is not TownLibrary library)
+            {
+                return false;
+            }
+
+            try
+            {
+                towns.EditingFile = library.Save(view.Model.Level, towns.EditingFile);
+                towns.SavedVersion = view.Model.Version;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                said = $"The town could not be saved: {e.Message}";
+                runtime.Log.Warning($"Town editor: saving failed: {e.Message}");
+                return false;
+            }
+        }
+
+        // Playing or leaving keeps what was made: the draft is saved first when it changed.
+        private void KeepChanges()
+        {
+            var changed = towns.SavedVersion != view.Model.Version;
+            if (changed && (towns.EditingFile is not null || view.Model.Version > 0))
+            {
+                Keep();
+            }
+        }
+
         private void Play()
         {
             AudioManager.Instance?.PlaySound("click");
+            KeepChanges();
             CustomTownPlayer.Play(game, TownDrafts.Copy(view.Model.Level), towns.EditingFile ?? CustomTowns.DraftKey, fromEditor: true);
         }
 
         private void Back()
         {
             AudioManager.Instance?.PlaySound("click");
+            KeepChanges();
             Initiate.Fade(SceneNames.HomeScene, Color.White, 1f, game.prefab_bats);
         }
 

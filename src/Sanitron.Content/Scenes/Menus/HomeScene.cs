@@ -44,7 +44,7 @@ public static class HomeScene
         howTo.Clicked += loader.HowToPlay;
         var makeTown = MenuLook.IconButton(menu, "MakeTown", "Make a town", art.Get("home"), new Vector2(262, 66), new Vector2(136, 78), UiTheme.Amber);
         makeTown.Clicked += MakeTown;
-        OutbreakEntry.Add(menu, art, new Vector2(340, 66), new Vector2(0, 154));
+        OutbreakEntry.Add(menu, art, new Vector2(420, 66), new Vector2(0, 154));
         var exit = MenuLook.IconButton(menu, "Exit", "Exit", art.Get("icon_close"), new Vector2(220, 58), new Vector2(0, 226), MenuLook.Quiet, Key.Escape);
 
         var settings = MenuLook.IconButton(menu, "Settings", "", art.Get("icon_settings"), new Vector2(68, 68), Vector2.Zero, Color.White);

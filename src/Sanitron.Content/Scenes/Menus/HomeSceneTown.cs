@@ -85,10 +85,12 @@ public static class HomeSceneTown
     private static void AddScenery(GameRuntime runtime, ArtLibrary art)
     {
         var scenery = runtime.CreateObject("Town");
+        // The clouds drift right, the nearer (bigger) ones a little faster, and come round again.
         (Vector2 At, float Width)[] clouds = [(new(-11f, 6.8f), 5f), (new(10.5f, 7.4f), 6f), (new(5.5f, 4.6f), 3.6f), (new(-6.5f, 3.6f), 3f)];
         foreach (var (at, width) in clouds)
         {
-            Sprite(runtime, scenery, "Cloud", art.Get("cloud"), at, new Vector2(width, width / 2f), TownSorting.Ground - 5);
+            var cloud = Sprite(runtime, scenery, "Cloud", art.Get("cloud"), at, new Vector2(width, width / 2f), TownSorting.Ground - 5);
+            cloud.AddBehaviour(new CloudDrift { Speed = 0.08f * width, Width = width });
         }
 
         var grass = art.Get("ground_tile");
@@ -235,10 +237,11 @@ public static class HomeSceneTown
         }
     }
 
-    private static void Sprite(GameRuntime runtime, SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, int order)
+    private static SceneObject Sprite(GameRuntime runtime, SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, int order)
     {
         var o = runtime.CreateObject(name, parent);
         o.Transform.Position = at;
         o.AddBehaviour(new SpriteRenderer { Sprite = sprite, Size = size, SortingOrder = order });
+        return o;
     }
 }

@@ -80,12 +80,13 @@ public static class LevelWinScene
         var next = MenuLook.IconButton(card, "Next", "Next", art.Get("icon_next"), new Vector2(170, 60), new Vector2(480, 292), UiTheme.Teal);
         next.Clicked += screen.startNextLevel;
         screen.nextLevelButton = next;
-        var onward = MenuLook.IconButton(card, "Back to the editor", "Back to the editor", art.Get("icon_next"), new Vector2(236, 60), new Vector2(492, 292), UiTheme.Teal);
+
+        // After a player's own town, the middle holds the way back to the editor instead of the share.
+        var onward = MenuLook.IconButton(card, "Back to the editor", "Back to the editor", art.Get("icon_prev"), new Vector2(330, 60), new Vector2(0, 292), UiTheme.Teal);
         onward.Clicked += screen.goOnward;
         onward.SceneObject.SetActive(false);
         screen.onwardButton = onward;
-
-        SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
+        screen.shareButton = SocialButtons.AddShareScore(runtime, art, card, new Vector2(0, 292));
         runtime.CreateObject("LevelWinLost").AddBehaviour(screen);
         return screen;
     }

@@ -20,8 +20,11 @@ public static class OutbreakEntry
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(art);
         var open = OutbreakRules.IsOpen(GameManager.Instance);
-        var button = MenuLook.IconButton(menu, "Outbreak", open ? "Outbreak" : LockedLabel, art.Get(open ? "icon_contacted" : "icon_lock"), size, offset, UiTheme.Magenta.WithAlpha(0.9f));
+        var button = MenuLook.IconButton(menu, "Outbreak", open ? "Outbreak" : LockedLabel, art.Get(open ? "icon_contacted" : "icon_lock"), size, offset, open ? UiTheme.Magenta : UiTheme.Muted);
         button.SceneObject.FindChild("Label")!.GetBehaviour<Text>()!.Color = Color.White;
+
+        // Locked, it stays solid (the town walks behind the menu) and greyed by its colour.
+        button.DisabledAlpha = 1f;
         if (open)
         {
             button.Clicked += () => OutbreakMenu.Go(SceneNames.OutbreakMenu);

@@ -17,11 +17,11 @@ internal static class OutbreakHudLook
     public static OutbreakHud Add(SceneObject canvas, ArtLibrary art)
     {
         var hud = new OutbreakHud { barWidth = BarWidth };
-        var strip = HudLook.Element(canvas, "OutbreakStrip", new(0, 0), new(720, 52), new(16, 92), new(0, 0)).SceneObject;
+        var strip = HudLook.Element(canvas, "OutbreakStrip", new(0, 0), new(760, 52), new(16, 92), new(0, 0)).SceneObject;
         strip.AddBehaviour(Card(UiTheme.Paper.WithAlpha(0.94f)));
-        hud.waveText = HudLook.Label(strip, "WaveText", "Wave 1", 22, FontStyle.Bold, new(0, 0.5f), new(230, 44), new(14, 0), HorizontalAlignment.Left);
+        hud.waveText = HudLook.Label(strip, "WaveText", "Wave 1", 22, FontStyle.Bold, new(0, 0.5f), new(260, 44), new(14, 0), HorizontalAlignment.Left);
 
-        var track = HudLook.Element(strip, "InfectionBar", new(0, 0.5f), new(BarWidth, 30), new(244, 0), new(0, 0.5f)).SceneObject;
+        var track = HudLook.Element(strip, "InfectionBar", new(0, 0.5f), new(BarWidth, 30), new(280, 0), new(0, 0.5f)).SceneObject;
         track.AddBehaviour(new Image { Color = UiTheme.Track, CornerRadius = 8, OutlineThickness = 2f, OutlineColor = UiTheme.Ink, RaycastTarget = false });
         var fill = HudLook.Element(track, "Fill", new(0, 0.5f), new(0, 30), default, new(0, 0.5f));
         fill.SceneObject.AddBehaviour(new Image { Color = Color.FromHex("#E63946"), CornerRadius = 8, RaycastTarget = false });
@@ -30,7 +30,7 @@ internal static class OutbreakHudLook
         // The mark where the run ends: half the town infected.
         var mark = HudLook.Element(track, "Threshold", new(0.5f, 0.5f), new(4, 42));
         mark.SceneObject.AddBehaviour(new Image { Color = UiTheme.Ink, RaycastTarget = false });
-        hud.infectionText = HudLook.Label(strip, "InfectionText", "Infected 0 of 0", 18, FontStyle.Bold, new(0, 0.5f), new(160, 44), new(552, 0), HorizontalAlignment.Left);
+        hud.infectionText = HudLook.Label(strip, "InfectionText", "Infected 0 of 0", 18, FontStyle.Bold, new(0, 0.5f), new(170, 44), new(588, 0), HorizontalAlignment.Left);
 
         var rules = HudLook.Element(canvas, "RulesCard", new(0.5f, 0), new(860, 132), new(0, 156), new(0.5f, 0)).SceneObject;
         rules.AddBehaviour(Card(UiTheme.Paper.WithAlpha(0.97f)));

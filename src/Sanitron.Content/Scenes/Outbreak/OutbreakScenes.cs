@@ -65,23 +65,23 @@ public static class OutbreakScenes
         MenuLook.Title(ribbon, "Title", "The outbreak is over", 40, new Vector2(900, 50), new Vector2(0, -16), Color.White);
         screen.reasonText = MenuLook.Title(ribbon, "Reason", "", 22, new Vector2(900, 32), new Vector2(0, 28), Color.White);
 
-        screen.wavesText = Figure(card, "Waves survived", new Vector2(-440, -180));
-        screen.timeText = Figure(card, "Time", new Vector2(-440, -130));
-        screen.healthyText = Figure(card, "Kept healthy", new Vector2(-440, -80));
-        screen.scoreText = Figure(card, "Score", new Vector2(-440, -30));
-        screen.placeText = UiFactory.CreateText(card, "Place", "", 22, FontStyle.Bold, new Vector2(300, 60), new Vector2(-440, 24));
+        screen.wavesText = Figure(card, "Waves survived", new Vector2(-450, -180));
+        screen.timeText = Figure(card, "Time", new Vector2(-450, -130));
+        screen.healthyText = Figure(card, "Kept healthy", new Vector2(-450, -80));
+        screen.scoreText = Figure(card, "Score", new Vector2(-450, -30));
+        screen.placeText = UiFactory.CreateText(card, "Place", "", 22, FontStyle.Bold, new Vector2(280, 60), new Vector2(-450, 24));
         screen.placeText.Color = UiTheme.Magenta;
         screen.placeText.Wrap = true;
 
-        var panel = UiFactory.CreateElement(card, "Chart panel", new Vector2(520, 370), new Vector2(-40, 30)).SceneObject;
+        var panel = UiFactory.CreateElement(card, "Chart panel", new Vector2(480, 370), new Vector2(-30, 30)).SceneObject;
         panel.AddBehaviour(new Image { Color = Color.FromHex("#F1F5F9"), CornerRadius = UiTheme.ControlRadius, OutlineThickness = 3, OutlineColor = UiTheme.Track, RaycastTarget = false });
-        UiFactory.CreateText(panel, "Title", "The outbreak over the run", 20, FontStyle.Bold, new Vector2(480, 30), new Vector2(0, -164));
-        screen.chart = UiFactory.CreateElement(panel, "Chart", new Vector2(500, 280), new Vector2(0, -6)).SceneObject.AddBehaviour(new LineChart { RaycastTarget = false });
+        UiFactory.CreateText(panel, "Title", "The outbreak over the run", 20, FontStyle.Bold, new Vector2(440, 30), new Vector2(0, -164));
+        screen.chart = UiFactory.CreateElement(panel, "Chart", new Vector2(460, 280), new Vector2(0, -6)).SceneObject.AddBehaviour(new LineChart { RaycastTarget = false });
         for (var k = 0; k < LevelWinScene.Counts.Length; k++)
         {
             var (name, colour, marker, dashed) = LevelWinScene.Counts[k];
             screen.chart.Lines.Add(new LineChart.Line { Name = name, Color = colour, Marker = marker, Dashed = dashed });
-            var item = UiFactory.CreateElement(panel, name + " legend", new Vector2(150, 28), new Vector2((k - 1) * 160, 160)).SceneObject;
+            var item = UiFactory.CreateElement(panel, name + " legend", new Vector2(140, 28), new Vector2((k - 1) * 150, 160)).SceneObject;
             LevelWinScene.LegendMarker(item, colour, marker, new Vector2(-60, 0));
             UiFactory.CreateText(item, "Label", name, 17, FontStyle.Regular, new Vector2(110, 28), new Vector2(10, 0)).Alignment = HorizontalAlignment.Left;
         }
@@ -91,7 +91,7 @@ public static class OutbreakScenes
             screen.measureIcons[measure.Bullet] = art.Get("measure_" + measure.Art);
         }
 
-        var tableCard = UiFactory.CreateElement(card, "Best runs", new Vector2(400, 400), new Vector2(400, 30)).SceneObject;
+        var tableCard = UiFactory.CreateElement(card, "Best runs", new Vector2(360, 400), new Vector2(410, 30)).SceneObject;
         UiFactory.CreateText(tableCard, "Title", "Best runs", 20, FontStyle.Bold, new Vector2(380, 30), new Vector2(0, -186));
         screen.table = Table(tableCard, new Vector2(0, 10), compact: true);
 
@@ -149,12 +149,12 @@ public static class OutbreakScenes
     // One figure of the run: its name on the left, its value on the right, on a light chip.
     private static Text Figure(SceneObject card, string name, Vector2 offset)
     {
-        var chip = UiFactory.CreateElement(card, name, new Vector2(300, 42), offset).SceneObject;
+        var chip = UiFactory.CreateElement(card, name, new Vector2(280, 42), offset).SceneObject;
         chip.AddBehaviour(new Image { Color = Color.FromHex("#F1F5F9"), CornerRadius = 12, OutlineThickness = 2, OutlineColor = UiTheme.Track, RaycastTarget = false });
         var label = UiFactory.CreateText(chip, "Label", name, 18, FontStyle.Regular, new Vector2(170, 42), new Vector2(-50, 0));
         label.Color = UiTheme.Ink.WithAlpha(0.75f);
         label.Alignment = HorizontalAlignment.Left;
-        var value = UiFactory.CreateText(chip, "Value", "", 22, FontStyle.Bold, new Vector2(120, 42), new Vector2(80, 0));
+        var value = UiFactory.CreateText(chip, "Value", "", 22, FontStyle.Bold, new Vector2(110, 42), new Vector2(75, 0));
         value.Alignment = HorizontalAlignment.Right;
         return value;
     }

@@ -10,6 +10,9 @@ namespace Sanitron.Content.Scenes;
 /// the exposed people still to arrive on a separate tag below, marked "arriving"; on the hospital and
 /// the isolation unit, the people in their beds. Nothing shows while a building is empty. With the
 /// people in the street the badges add up to the HUD's three counts (see <see cref="TownCensus"/>).
+/// On a shop (<see cref="Stack"/> set) it counts the people waiting on its one spot in front of the
+/// counter, shown only when two or more stand there, one drawn over the other; they are street
+/// people, so that badge is not part of the sum.
 /// </summary>
 public sealed class BuildingBadge : Behaviour
 {
@@ -19,12 +22,18 @@ public sealed class BuildingBadge : Behaviour
     private static readonly Lazy<(Sprite Healthy, Sprite Exposed, Sprite Infected)> Icons =
         new(() => (TownArt.Get("icon_healthy"), TownArt.Get("icon_contacted"), TownArt.Get("icon_infected")));
 
+    // People this near a shop's spot stand one over the other.
+    private const float StackReach = 0.2f;
+
     private readonly TownMarks.Entry[] entries = new TownMarks.Entry[3];
     private readonly TownMarks.Entry[] arriving = new TownMarks.Entry[1];
     private PeoplesHome? home;
 
     /// <summary>For a unit: the place whose people it shows (hospital or isolation); ignored on a home.</summary>
     public Whereabouts Place { get; init; } = Whereabouts.Home;
+
+    /// <summary>For a shop: the spot its visitors stand on; the badge shows a stack of two or more there.</summary>
+    public Transform? Stack { get; init; }
 
     /// <summary>Where the main badge stands, from the building's centre.</summary>
     public Vector2 Offset { get; init; } = new(0f, 0.85f);
@@ -46,7 +55,12 @@ public sealed class BuildingBadge : Behaviour
     protected override void LateUpdate()
     {
         var level = TownCensus.CurrentLevel;
-        if (home is not null)
+        if (Stack is not null)
+        {
+            var standing = level is null ? default : TownCensus.StandingAt(level, Stack.Position, StackReach);
+            Shown = standing.Total >= 2 ? standing : default;
+        }
+        else if (home is not null)
         {
             Shown = TownCensus.Inside(home, level);
             ShownArriving = TownCensus.Arriving(home);

@@ -75,7 +75,7 @@ public sealed class PersonMarks : Behaviour
         var (shield, home) = Icons.Value;
         if (Shown.HasFlag(PersonMark.Sheltered))
         {
-            TownMarks.Icon(painter, view, shield, at + new Vector2(0.36f, 0.34f), 0.42f);
+            TownMarks.Icon(painter, view, shield, at + new Vector2(0.42f, -0.26f), 0.46f);
         }
 
         if (Shown.HasFlag(PersonMark.AtHome))

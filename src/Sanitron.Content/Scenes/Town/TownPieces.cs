@@ -105,6 +105,7 @@ public static class TownPieces
         var destination = runtime.CreateObject($"Destination {number}");
         destination.Transform.Position = spot.Destination;
         destination.AddBehaviour(new SpriteRenderer { Sprite = TownArt.Get("destination"), SortingOrder = TownSorting.Destination, IsStatic = true });
+        destination.AddBehaviour(new BuildingBadge { Stack = destination.Transform, Offset = new Vector2(0f, -0.75f) });
         return destination.Transform;
     }
 

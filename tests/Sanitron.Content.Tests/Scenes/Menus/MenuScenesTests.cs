@@ -53,6 +53,23 @@ public sealed class MenuScenesTests
     }
 
     [Fact]
+    public void The_main_menus_clouds_drift_across_the_sky_and_come_round_again()
+    {
+        session.Open(HomeScene.Name);
+        var clouds = session.Runtime.Objects.Where(o => o.Name == "Cloud" && o.GetBehaviour<CloudDrift>() is not null).ToArray();
+        Assert.Equal(4, clouds.Length);
+        var start = clouds.Select(c => c.Transform.Position.X).ToArray();
+
+        session.RunUntil(() => false, 2f);
+        Assert.All(clouds.Select((c, i) => c.Transform.Position.X - start[i]), moved => Assert.InRange(moved, 0.3f, 2f));
+
+        // Long enough for every cloud to leave on the right: each is back in the sky, none lost.
+        session.RunUntil(() => false, 120f);
+        Assert.All(clouds, c => Assert.InRange(c.Transform.Position.X, -20f, 20f));
+        Assert.Contains(clouds, c => c.Transform.Position.X < start[Array.IndexOf(clouds, c)]);
+    }
+
+    [Fact]
     public void Escape_asks_before_quitting_and_goes_back_out_of_dialogs()
     {
         session.Open(HomeScene.Name);

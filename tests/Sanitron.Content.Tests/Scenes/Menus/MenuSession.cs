@@ -25,6 +25,8 @@ public sealed class MenuSession
         Runtime = new GameRuntime(seed, logToConsole: false);
         LevelScenes.Register(Runtime);
         MenuScenes.Register(Runtime, () => TownArt.Library);
+        OutbreakScenes.Register(Runtime, () => TownArt.Library);
+        EditorScenes.Register(Runtime, () => TownArt.Library);
         Game = (load ?? (() => GameSetup.Load()))().Install(Runtime, loadingAnimation: null);
         Audio = AudioManager.Instance!;
         if (saveFolder is not null)

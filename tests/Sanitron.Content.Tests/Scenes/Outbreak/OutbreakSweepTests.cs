@@ -23,20 +23,43 @@ public sealed class OutbreakSweepTests(ITestOutputHelper output)
     /// <summary>One run: its seed and player, the waves survived and whether it stopped at the cap.</summary>
     public sealed record Run(int Seed, string Player, int Waves, bool Capped, int People, int Score);
 
-    /// <summary>Plays one run to its end or to <paramref name="maxWaves"/> waves, calling <paramref name="eachWave"/> at the start of each.</summary>
+    /// <summary>
+    /// Plays one run to its end or to <paramref name="maxWaves"/> waves, calling <paramref name="eachWave"/>
+    /// as each wave ends (the next one's arrivals in, or the run stopped at the cap) with the mean and
+    /// worst cost of its frames.
+    /// </summary>
     public static Run PlayOnce(int seed, string player, BotSkill? skill, int maxWaves, Action<OutbreakSession, int, double, double>? eachWave = null)
     {
         var s = new OutbreakSession(seed);
         s.Runtime.ThrowOnCallbackError = true;
+        // The behaviours' play-by-play ("Infected Touched", "lost your bullet") is written as errors by
+        // design; an exception in a callback throws here, and any other error fails the run.
+        static bool Fault(LogEntry e) => e.Level == LogLevel.Error && e.Origin != LogOrigin.Play;
+        var errors = s.Runtime.Log.Entries.Where(Fault).Select(e => e.Message).ToList();
+        s.Runtime.Log.Written += e =>
+        {
+            if (Fault(e))
+            {
+                errors.Add(e.Message);
+            }
+        };
         var bot = skill is null ? null : s.Bot(skill);
         var wave = 1;
         double frameMs = 0, worstMs = 0;
         var frames = 0;
         var watch = new Stopwatch();
+        var endLogged = false;
         s.Play(
             () =>
             {
                 bot?.BeforeFrame();
+                if (s.Director.Ended && !endLogged && !s.Director.IsDestroyed)
+                {
+                    // The town as it fell, before the result screen replaces it.
+                    eachWave?.Invoke(s, wave, frames == 0 ? 0 : frameMs / frames, worstMs);
+                    endLogged = true;
+                }
+
                 if (s.Director.Wave != wave)
                 {
                     eachWave?.Invoke(s, wave, frames == 0 ? 0 : frameMs / frames, worstMs);
@@ -55,8 +78,12 @@ public sealed class OutbreakSweepTests(ITestOutputHelper output)
             });
         var capped = s.ResultLoads == 0;
         var waves = capped ? s.Director.WavesSurvived : s.Game.lastOutbreak!.Run.Waves;
-        eachWave?.Invoke(s, wave, frames == 0 ? 0 : frameMs / frames, worstMs);
-        var errors = s.Runtime.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        // A wave the cap cut off within its first seconds is no wave to report.
+        if (capped && frames >= 100)
+        {
+            eachWave?.Invoke(s, wave, frames == 0 ? 0 : frameMs / frames, worstMs);
+        }
+
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(5)));
         return new Run(seed, player, waves, capped, s.People().Count, s.Level.currentScore);
     }
@@ -106,7 +133,7 @@ public sealed class OutbreakSweepTests(ITestOutputHelper output)
     {
         Skip.IfNot(Environment.GetEnvironmentVariable("SANITRON_OUTBREAK_RUN") == "1", "The 15-wave run runs only with SANITRON_OUTBREAK_RUN=1.");
         const int waves = 15;
-        var log = new StringBuilder("| wave | people | healthy | exposed | infected | frame ms (mean) | frame ms (worst) | managed MB | resident MB |\n|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
+        var log = new StringBuilder("Counts when each wave ends (the next wave's arrivals in); frame cost of the simulation only (no drawing), over the wave's frames.\n\n| wave | people | healthy | exposed | infected | frame ms (mean) | frame ms (worst) | managed MB | resident MB |\n|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
         var run = PlayOnce(Number("SANITRON_OUTBREAK_SEED", 1), "expert", BotSkill.Expert, waves, (s, wave, mean, worst) =>
         {
             var (h, c, i) = s.Director.Counts;

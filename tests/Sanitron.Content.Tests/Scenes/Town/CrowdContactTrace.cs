@@ -54,6 +54,10 @@ internal static class CrowdContactTrace
             config.TotalContactedPeopleSpawn = People / 10;
             config.TotalHelthyPeopleSpawn = People - config.TotalContactedPeopleSpawn;
             config.PlayTimeInMinutes = 60f;
+
+            // The recorded run's own numbers, so that tuning the shipped level does not change it.
+            config.TotalHospitalsBullet = 5;
+            config.MaxHospitalizeTime = 6f;
         });
         var runtime = session.Runtime;
         var recorder = new Recorder(runtime, detailStep);

@@ -15,7 +15,7 @@ public sealed class TownReadingTests
     // Badges on homes and units, the arriving tags and the people out in the street, as the player would add them up.
     private static (int H, int C, int I) TownShows(GameRuntime runtime, LevelManager level)
     {
-        var badges = runtime.FindBehaviours<BuildingBadge>().ToList();
+        var badges = runtime.FindBehaviours<BuildingBadge>().Where(b => b.Stack is null).ToList();
         var shown = badges.Aggregate(TownCensus.In(level, Whereabouts.Street), (sum, b) => sum + b.Shown);
         return (shown.Healthy, shown.Exposed + badges.Sum(b => b.ShownArriving), shown.Infected);
     }
@@ -85,5 +85,27 @@ public sealed class TownReadingTests
         session.Runtime.RunFrame(0f);
 
         Assert.Equal(expected, person.SceneObject.GetBehaviour<PersonMarks>()!.Shown);
+    }
+
+    [Fact]
+    public void People_waiting_on_one_counter_spot_are_counted_on_it_once_two_or_more_stand_there()
+    {
+        var session = new LevelSession("Level1");
+        session.Runtime.RunFrame(0.02f);
+        var spot = session.Level.targets[0];
+        var badge = spot.SceneObject.GetBehaviour<BuildingBadge>()!;
+        var (first, second) = (session.Runtime.FindBehaviours<GeneralPeopleBehavior>().First(), session.Runtime.FindBehaviours<GeneralPeopleBehavior>().Last());
+        foreach (var p in new[] { first, second })
+        {
+            (p.atHome, p.CanMove, p.Transform.Position) = (false, false, spot.Position);
+        }
+
+        second.type = PeopleType.Contacted;
+        session.Runtime.RunFrame(0f);
+        Assert.Equal(new Tally(1, 1, 0), badge.Shown);
+
+        second.Transform.Position = spot.Position + new Vector2(1f, 0f);
+        session.Runtime.RunFrame(0f);
+        Assert.Equal(default, badge.Shown);
     }
 }
