@@ -17,6 +17,7 @@ internal static class CrowdRun
 
     public static int Run(int people, int seconds, bool spread)
     {
+        Console.WriteLine($"runtime: {ShippedRuntime.Describe()}");
         var runtime = spread ? SpreadTown.Load(people) : ShippedTown.Load("Level6", people);
         runtime.RunFor(20f, Frame);
         var physics = runtime.GetSystem<PhysicsWorld>();

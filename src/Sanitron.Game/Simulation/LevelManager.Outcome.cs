@@ -90,10 +90,10 @@ public partial class LevelManager
                 continue;
             }
 
-            var stats = home.GetStats();
-            h += stats[0];
-            c += stats[1];
-            i += stats[2];
+            var (healthy, contacted, infected) = home.Stats();
+            h += healthy;
+            c += contacted;
+            i += infected;
         }
 
         counted = (h, c, i);
