@@ -17,7 +17,9 @@ internal static class CrowdRun
 
     public static int Run(int people, int seconds, bool spread)
     {
-        Console.WriteLine($"runtime: {ShippedRuntime.Describe()}");
+        Console.WriteLine(
+            $"runtime: tiered compilation {AppContext.GetData("System.Runtime.TieredCompilation") ?? "default"}, "
+            + $"gen0 budget {AppContext.GetData("System.GC.Gen0MaxBudget") ?? "default"}");
         var runtime = spread ? SpreadTown.Load(people) : ShippedTown.Load("Level6", people);
         runtime.RunFor(20f, Frame);
         var physics = runtime.GetSystem<PhysicsWorld>();

@@ -1,38 +1,25 @@
-using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 
 namespace Sanitron.Bench;
 
 /// <summary>
-/// The game's runtime settings (GameRuntime.props, imported by the game and by this bench) for the
-/// processes BenchmarkDotNet starts: its generated projects do not import the file, so every job gets
-/// the same settings as environment variables, read from this bench's own runtime configuration.
+/// The game's runtime settings (src/RuntimeSettings.props) for the processes BenchmarkDotNet starts:
+/// it builds each benchmark into a program of its own, whose runtime configuration would otherwise be
+/// the runtime's defaults (tiered compilation on, a gen0 budget that follows the CPU's cache). The
+/// bench's own process (--crowd, --headless-level, --menu-soak) has them from the props file.
 /// </summary>
-internal static class ShippedRuntime
+public static class ShippedRuntime
 {
-    /// <summary>The configuration the benchmarks run with: BenchmarkDotNet's default, every job as the game runs.</summary>
-    public static IConfig Config() => DefaultConfig.Instance.AddJob(Job.Default.WithEnvironmentVariables(Variables()).AsDefault());
+    /// <summary>The gen0 budget the game runs with, in bytes (System.GC.Gen0MaxBudget).</summary>
+    public const int Gen0Budget = 4 << 20;
 
-    /// <summary>The runtime's own names and values (the collector's are hexadecimal) for this process's settings.</summary>
-    public static EnvironmentVariable[] Variables()
-    {
-        var list = new List<EnvironmentVariable>();
-        if (AppContext.GetData("System.Runtime.TieredCompilation") is string tiered && bool.TryParse(tiered, out var on) && !on)
-        {
-            list.Add(new EnvironmentVariable("DOTNET_TieredCompilation", "0"));
-        }
-
-        if (AppContext.GetData("System.GC.Gen0MaxBudget") is string budget && long.TryParse(budget, NumberStyles.Integer, CultureInfo.InvariantCulture, out var bytes))
-        {
-            list.Add(new EnvironmentVariable("DOTNET_GCgen0MaxBudget", bytes.ToString("x", CultureInfo.InvariantCulture)));
-        }
-
-        return [.. list];
-    }
-
-    /// <summary>One line naming the settings, for the quick runs' output.</summary>
-    public static string Describe() =>
-        $"tiered compilation {(AppContext.GetData("System.Runtime.TieredCompilation") as string ?? "default")}, "
-        + $"gen0 budget {AppContext.GetData("System.GC.Gen0MaxBudget") as string ?? "default"}";
+    /// <summary>The default configuration with every job running under the game's settings.</summary>
+    public static IConfig Config { get; } = DefaultConfig.Instance.AddJob(
+        new Job("ShippedRuntime")
+            .WithEnvironmentVariables(
+                new EnvironmentVariable("DOTNET_TieredCompilation", "0"),
+                new EnvironmentVariable("DOTNET_GCgen0MaxBudget", Gen0Budget.ToString("X", System.Globalization.CultureInfo.InvariantCulture)),
+                new EnvironmentVariable("DOTNET_SYSTEM_GLOBALIZATION_INVARIANT", "1"))
+            .AsMutator());
 }

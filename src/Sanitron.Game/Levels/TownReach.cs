@@ -32,6 +32,30 @@ public static class TownReach
     }
 
     /// <summary>
+    /// The points of the town a player must be able to shoot at, each named by its field in the level
+    /// file: every home's door ("homes[2]"), every counter ("shops[0]") and its destination
+    /// ("shops[0].destination").
+    /// </summary>
+    public static IEnumerable<(string Field, Vector2 Point)> Targets(TownLayout town)
+    {
+        ArgumentNullException.ThrowIfNull(town);
+        for (var k = 0; k < town.homes.Count; k++)
+        {
+            yield return ($"homes[{k}]", town.homes[k].Position);
+        }
+
+        for (var k = 0; k < town.shops.Count; k++)
+        {
+            yield return ($"shops[{k}]", town.shops[k].Position);
+            yield return ($"shops[{k}].destination", town.shops[k].Destination);
+        }
+    }
+
+    /// <summary>The town's doors, counters and destinations (<see cref="Targets"/>) that the gun cannot reach.</summary>
+    public static IEnumerable<(string Field, Vector2 Point)> OutOfReach(TownLayout town) =>
+        Targets(town).Where(t => !Reaches(town, t.Point));
+
+    /// <summary>
     /// Whether a shot from <paramref name="post"/> can fly straight to <paramref name="point"/> with a
     /// cone of <paramref name="half"/>° either side of straight up and a flight of <paramref name="range"/>
     /// (the endless mode's wider cone and longer flight).

@@ -7,7 +7,8 @@ using Sanitron.Game;
 namespace Sanitron.Content.Tests.Scenes.Town;
 
 /// <summary>
-/// Every contact the physics world delivers during a seeded, crowded run of the shipped Level6 town,
+/// Every contact the physics world delivers during a seeded, crowded run of Level6 in the town it was
+/// recorded in (CrowdTown.json, kept apart from the shipped town, whose layout may change),
 /// as one line per physics step: how many enters, stays, exits and solid collisions there were, and a
 /// hash of the whole ordered sequence (kind, which collider heard of which, and for a collision its
 /// point, normal and relative velocity). The run: 300 people leaving and coming home, and a gun
@@ -58,7 +59,7 @@ internal static class CrowdContactTrace
             // The recorded run's own numbers, so that tuning the shipped level does not change it.
             config.TotalHospitalsBullet = 5;
             config.MaxHospitalizeTime = 6f;
-        });
+        }, RecordedTown());
         var runtime = session.Runtime;
         var recorder = new Recorder(runtime, detailStep);
         runtime.GetSystem<PhysicsWorld>().Trace = recorder;
@@ -104,6 +105,14 @@ internal static class CrowdContactTrace
     }
 
     /// <summary>The recorded run kept with the tests.</summary>
+    // The town the trace was recorded in.
+    private static TownLayout RecordedTown()
+    {
+        using var stream = typeof(CrowdContactTrace).Assembly.GetManifestResourceStream("CrowdTown.json")
+            ?? throw new InvalidOperationException("The recorded town CrowdTown.json is not embedded in the test assembly.");
+        return AssetLoader.ReadLevel(stream, "CrowdTown.json").Town;
+    }
+
     public static (string Outcome, List<Step> Steps) Golden()
     {
         using var stream = typeof(CrowdContactTrace).Assembly.GetManifestResourceStream("CrowdContacts.trace")

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sanitron.Game;
 
 namespace Sanitron.Content.Tests.Scenes.Town;
@@ -20,5 +21,17 @@ public sealed class LevelFilesTests
         Assert.Equal(read.Town.homes, again.Town.homes);
         Assert.Equal(read.Town.shops, again.Town.shops);
         Assert.Equal(read.Town.roads, again.Town.roads);
+    }
+
+    // Streets may run past the cone; no one a player has to treat may stand out of it.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_door_counter_and_destination_of_a_shipped_town_is_in_the_guns_reach(string level)
+    {
+        var town = AssetLoader.LoadLevel(GameSetup.ShippedLevelPath(level)).Town;
+
+        var outside = TownReach.OutOfReach(town).Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Field} at ({t.Point.X}, {t.Point.Y})"));
+
+        Assert.Empty(outside);
     }
 }

@@ -7,11 +7,11 @@ namespace Sanitron.Content.Tests.Scenes.Town;
 /// <summary>
 /// A fresh runtime with the game's start-up done (profile, six levels, game and audio managers), the
 /// level scenes registered, a stand-in result scene that counts its loads, and one level loaded as if
-/// chosen in the level list.
+/// chosen in the level list (in its shipped town, or in <c>town</c> when given).
 /// </summary>
 public sealed class LevelSession
 {
-    public LevelSession(string scene, int seed = 1, Action<LevelConfigurationSystem>? tweak = null)
+    public LevelSession(string scene, int seed = 1, Action<LevelConfigurationSystem>? tweak = null, TownLayout? town = null)
     {
         ClearSingletons();
         Runtime = new GameRuntime(seed, logToConsole: false);
@@ -19,6 +19,11 @@ public sealed class LevelSession
         Runtime.Scenes.Register(SceneNames.LevelWin, _ => ResultLoads++);
         Setup = GameSetup.Load();
         Game = Setup.Install(Runtime, LoadingAnimation.Create(TownArt.Library));
+        if (town is not null)
+        {
+            Game.levelTowns[scene] = town;
+        }
+
         Assert.True(GameSetup.SelectLevel(Game, scene));
         Config = Game.currentLevelConfig!;
         tweak?.Invoke(Config);

@@ -23,7 +23,7 @@ public sealed class TownReadingTests
     [Fact]
     public void The_badges_the_arriving_tags_and_the_street_add_up_to_the_hud_counts_all_through_a_play()
     {
-        var session = new LevelSession("Level3", seed: 2);
+        var session = new LevelSession("Level3", seed: 1);
         var bot = new LevelBot(session.Runtime, BotSkill.Average);
         session.Runtime.RunFrame(0.02f);
 
