@@ -27,7 +27,7 @@ public static class Program
             return HeadlessLevel.Run(args[1..]);
         }
 
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, ShippedRuntime.Config);
         return 0;
     }
 }
