@@ -18,9 +18,10 @@ internal static class ShippedTown
 
     /// <summary>
     /// A fresh runtime with <paramref name="level"/> loaded; with <paramref name="people"/>, that many (a
-    /// tenth of them contacted). <paramref name="ended"/> runs when the level asks for its result screen.
+    /// tenth of them contacted). <paramref name="ended"/> runs when the level asks for its result screen;
+    /// <paramref name="town"/>, when given, makes the town played from the level's own.
     /// </summary>
-    public static GameRuntime Load(string level = "Level6", int? people = null, int seed = 7, Action? ended = null)
+    public static GameRuntime Load(string level = "Level6", int? people = null, int seed = 7, Action? ended = null, Func<TownLayout, TownLayout>? town = null)
     {
         GameSingletons.Clear();
         var runtime = new GameRuntime(seed, logToConsole: false);
@@ -30,6 +31,11 @@ internal static class ShippedTown
         if (!GameSetup.SelectLevel(game, level))
         {
             throw new InvalidOperationException($"There is no level '{level}'.");
+        }
+
+        if (town is not null)
+        {
+            game.levelTowns[level] = town(game.levelTowns[level]);
         }
 
         if (people is int count)

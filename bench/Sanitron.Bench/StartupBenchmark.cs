@@ -60,7 +60,19 @@ public class StartupBenchmark
     [Benchmark]
     public ArtLibrary ArtCheckedOnly() => ArtLibrary.Load(rasteriseWhenDrawn: true);
 
-    /// <summary>Every sound synthesised.</summary>
+    /// <summary>Every sound made ready as start-up does: the effects and the fanfare rendered, the songs left to stream.</summary>
     [Benchmark]
     public IReadOnlyList<AudioClip> Sounds() => SoundLibrary.BuildAll();
+
+    /// <summary>
+    /// What a song's first play costs before it sounds, and its first second: its notes placed, the pass
+    /// that finds its peak, and a second read (a level's song, the longest).
+    /// </summary>
+    [Benchmark]
+    public short SongFirstSecond()
+    {
+        var second = new short[Mix.SampleRate];
+        SoundLibrary.Build("theme1").OpenReader().Read(second);
+        return second[^1];
+    }
 }

@@ -1,7 +1,8 @@
 namespace Sanitron.Content.Audio;
 
 /// <summary>
-/// A buffer that voices are added into, then finished into an <see cref="Engine.AudioClip"/>.
+/// The notes of a sound, placed in time, then finished into an <see cref="Engine.AudioClip"/>: rendered
+/// whole (<see cref="ToClip"/>), or kept as notes and rendered as it plays (<see cref="Streamed"/>).
 /// A looping mix (<see cref="Loop"/>) is a whole number of bars at a tempo; notes are placed in beats,
 /// parts repeat to fill it, and every tail past the end rings on into the start, so the clip joins
 /// itself without a click. A one-shot mix (<see cref="OneShot"/>) is placed in seconds and cut at its end.
@@ -14,11 +15,12 @@ public sealed class Mix
     /// <summary>Grid letters are sixteenth notes.</summary>
     public const int StepsPerBeat = 4;
 
-    private readonly float[] _samples;
+    private readonly List<MixNote> notes = [];
+    private MixNote[]? inOrder;
 
     private Mix(int length, bool loops, float bpm, int bars, int beatsPerBar)
     {
-        _samples = new float[length];
+        Length = length;
         Loops = loops;
         Bpm = bpm;
         Bars = bars;
@@ -38,10 +40,18 @@ public sealed class Mix
     public int BeatsPerBar { get; }
 
     /// <summary>Length in samples.</summary>
-    public int Length => _samples.Length;
+    public int Length { get; }
 
-    /// <summary>The samples mixed so far, before limiting; for tests and tuning.</summary>
-    internal ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The notes placed so far, rendered, before limiting; for tests and tuning.</summary>
+    internal float[] Samples
+    {
+        get
+        {
+            var samples = new float[Length];
+            Cursor().Read(samples);
+            return samples;
+        }
+    }
 
     /// <summary>Samples in one beat at the mix's tempo.</summary>
     public double SamplesPerBeat => 60.0 * SampleRate / Bpm;
@@ -76,12 +86,15 @@ public sealed class Mix
         int start = (int)Math.Round(seconds * SampleRate);
         if (Loops)
         {
-            start %= _samples.Length;
+            start %= Length;
         }
 
-        if (start >= 0 && start < _samples.Length)
+        if (start >= 0 && start < Length)
         {
-            VoiceRenderer.Render(_samples, SampleRate, start, instrument, frequency, (float)holdSeconds, gain, Loops);
+            // A loop's tail rings on into its start, but never round it twice.
+            var length = VoiceRenderer.Length(instrument, (float)holdSeconds, SampleRate);
+            notes.Add(new MixNote(start, Loops ? Math.Min(length, Length) : length, instrument, frequency, (float)holdSeconds, gain));
+            inOrder = null;
         }
 
         return this;
@@ -104,14 +117,22 @@ public sealed class Mix
     }
 
     /// <summary>Plays a pattern through a whole loop, repeating it; its length must divide the loop's.</summary>
-    public Mix Part(Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f)
+    public Mix Part(Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f) =>
+        PartAt(0, Bars, instrument, pattern, gate, transpose, gain);
+
+    /// <summary>
+    /// Plays a pattern through <paramref name="bars"/> bars of a loop from bar <paramref name="startBar"/>
+    /// (a section of a longer tune), repeating it; its length must divide the section's.
+    /// </summary>
+    public Mix PartAt(int startBar, int bars, Instrument instrument, Pattern pattern, float gate = 0.85f, int transpose = 0, float gain = 1f)
     {
         ArgumentNullException.ThrowIfNull(pattern);
-        int repeats = Repeats(pattern.TotalBeats, "pattern");
+        int repeats = Repeats(pattern.TotalBeats, "pattern", bars);
         double secondsPerBeat = 60.0 / Bpm;
+        double start = startBar * BeatsPerBar * secondsPerBeat;
         for (int r = 0; r < repeats; r++)
         {
-            Phrase(r * pattern.TotalBeats * secondsPerBeat, Bpm, instrument, pattern, gate, transpose, gain);
+            Phrase(start + r * pattern.TotalBeats * secondsPerBeat, Bpm, instrument, pattern, gate, transpose, gain);
         }
 
         return this;
@@ -126,10 +147,14 @@ public sealed class Mix
     /// kit letter for a hit, its upper case for an accented hit. Each line is a whole number of bars
     /// and repeats to fill the loop; lines play together.
     /// </summary>
-    public Mix Beat(DrumKit kit, params string[] lines)
+    public Mix Beat(DrumKit kit, params string[] lines) => BeatAt(0, Bars, kit, lines);
+
+    /// <summary>Adds drum grids (as <see cref="Beat"/>) through <paramref name="bars"/> bars from bar <paramref name="startBar"/>.</summary>
+    public Mix BeatAt(int startBar, int bars, DrumKit kit, params string[] lines)
     {
         ArgumentNullException.ThrowIfNull(kit);
         double secondsPerStep = 60.0 / Bpm / StepsPerBeat;
+        double start = startBar * BeatsPerBar * StepsPerBeat * secondsPerStep;
         foreach (string line in lines)
         {
             int steps = line.Length;
@@ -138,7 +163,7 @@ public sealed class Mix
                 throw new FormatException($"The drum line \"{line}\" is not a whole number of bars of {StepsPerBeat * BeatsPerBar} steps.");
             }
 
-            int repeats = Repeats((double)steps / StepsPerBeat, "drum line");
+            int repeats = Repeats((double)steps / StepsPerBeat, "drum line", bars);
             for (int r = 0; r < repeats; r++)
             {
                 for (int s = 0; s < steps; s++)
@@ -152,7 +177,7 @@ public sealed class Mix
                     float accent = char.IsUpper(c) ? 1.35f : 1f;
                     foreach (var layer in kit.Layers(char.ToLowerInvariant(c)))
                     {
-                        Note((r * steps + s) * secondsPerStep, layer.Instrument, layer.Frequency, layer.Hold, accent);
+                        Note(start + (r * steps + s) * secondsPerStep, layer.Instrument, layer.Frequency, layer.Hold, accent);
                     }
                 }
             }
@@ -162,37 +187,57 @@ public sealed class Mix
     }
 
     /// <summary>
-    /// Finishes the mix: soft-limits it at <paramref name="drive"/> (see <see cref="Limiter.Apply"/>)
+    /// Finishes the mix: renders it, soft-limits it at <paramref name="drive"/> (see <see cref="Limiter.Apply"/>)
     /// and hands the samples to a new clip. A one-shot also gets a few milliseconds' fade at its end, so
-    /// a cut tail never clicks. The mix must not be used afterwards.
+    /// a cut tail never clicks.
     /// </summary>
     public Engine.AudioClip ToClip(string name, float drive = 1f)
     {
-        Limiter.Apply(_samples, drive);
+        var samples = Samples;
+        Limiter.Apply(samples, drive);
         if (!Loops)
         {
-            int fade = Math.Min(_samples.Length, SampleRate * 4 / 1000);
+            int fade = Math.Min(samples.Length, SampleRate * 4 / 1000);
             for (int i = 0; i < fade; i++)
             {
-                _samples[_samples.Length - 1 - i] *= i / (float)fade;
+                samples[samples.Length - 1 - i] *= i / (float)fade;
             }
         }
 
-        return new Engine.AudioClip(name, _samples, SampleRate);
+        return new Engine.AudioClip(name, samples, SampleRate);
     }
 
-    private int Repeats(double beats, string what)
+    /// <summary>
+    /// A looping clip of <paramref name="bars"/> bars at <paramref name="bpm"/> that keeps only its notes
+    /// and renders them as it plays, a window at a time, soft-limited at <paramref name="drive"/> as
+    /// <see cref="ToClip"/> would: the same samples without the whole song in memory. The notes are
+    /// placed by <paramref name="arrange"/> when the clip is first read, and the loudest sample, which
+    /// the limiter scales by, is found then by one pass that keeps nothing.
+    /// </summary>
+    public static Engine.AudioClip Streamed(string name, float bpm, int bars, Func<Mix, Mix> arrange, float drive = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(arrange);
+        var song = new StreamedMix(() => arrange(Loop(bpm, bars)), drive);
+        return new Engine.AudioClip(name, LoopLength(bpm, bars), song.Open, SampleRate);
+    }
+
+    /// <summary>A cursor at the start of the mix's notes.</summary>
+    internal MixCursor Cursor() => new(inOrder ??= [.. notes.OrderBy(n => n.Start)], Length, Loops);
+
+    private int Repeats(double beats, string what, int bars)
     {
         if (!Loops)
         {
             throw new InvalidOperationException($"A {what} fills a loop; use Phrase or Note on a one-shot.");
         }
 
-        double repeats = TotalBeats / beats;
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bars);
+        double sectionBeats = bars * BeatsPerBar;
+        double repeats = sectionBeats / beats;
         int whole = (int)Math.Round(repeats);
         if (whole < 1 || Math.Abs(repeats - whole) > 1e-6)
         {
-            throw new FormatException($"A {what} of {beats:0.###} beats does not fit a whole number of times into {TotalBeats} beats.");
+            throw new FormatException($"A {what} of {beats:0.###} beats does not fit a whole number of times into {sectionBeats} beats.");
         }
 
         return whole;

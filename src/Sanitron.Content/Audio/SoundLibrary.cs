@@ -19,7 +19,8 @@ public static partial class SoundLibrary
 
     /// <summary>
     /// Synthesises every clip, in the order of <see cref="Recipes"/>. The recipes are independent, so
-    /// they are rendered side by side; the result is the same on every run.
+    /// they are rendered side by side; the result is the same on every run. The songs come back as
+    /// streamed clips, rendered when they are read.
     /// </summary>
     public static IReadOnlyList<AudioClip> BuildAll()
     {
@@ -40,7 +41,8 @@ public static partial class SoundLibrary
 
     /// <summary>
     /// Writes every clip as NAME.wav (16-bit mono PCM) into <paramref name="folder"/>, creating it if
-    /// needed, for listening to the sounds outside the game. Returns the files written.
+    /// needed, for listening to the sounds outside the game (a song as one whole pass, the samples the
+    /// game streams). Returns the files written.
     /// </summary>
     public static IReadOnlyList<string> DumpWavs(string folder)
     {

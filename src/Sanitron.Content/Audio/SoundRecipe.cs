@@ -14,6 +14,11 @@ public sealed record SoundRecipe(string Name, SoundKind Kind, Func<AudioClip> Bu
     /// <summary>Length of a music track in 4/4 bars; 0 for effects.</summary>
     public int Bars { get; init; }
 
+    /// <summary>
+    /// The clip is made as it plays (a song): <see cref="Build"/> is cheap and the clip holds no samples.
+    /// </summary>
+    public bool Streamed { get; init; }
+
     /// <summary>The clip is meant to repeat (music); its end joins its start without a click.</summary>
     public bool Loops => Kind == SoundKind.Music;
 }

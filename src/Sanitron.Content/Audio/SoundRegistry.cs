@@ -6,7 +6,8 @@ namespace Sanitron.Content.Audio;
 /// <summary>
 /// The audio manager's registry as designer data: for every sound the game plays, its category,
 /// volume, pitch, looping and start flag, with the synthesised clip. The clips are built once per
-/// process, in the background, from the first time a registry is asked for.
+/// process, in the background, from the first time a registry is asked for; the songs are streamed
+/// clips, rendered only while they play.
 /// </summary>
 public static class SoundRegistry
 {
@@ -37,8 +38,8 @@ public static class SoundRegistry
         new("ambulance", SoundType.SpecialEffect, 0.7f),
     ];
 
-    // The clips render on a few background threads of their own, in the order of the recipes (music
-    // first, so the menu tune is ready soonest), from the moment the clips are first asked for: the
+    // The clips held whole (the effects and the fanfare; the songs stream) render on a few background
+    // threads of their own, in the order of the recipes, from the moment the clips are first asked for: the
     // window opens and the first scene builds meanwhile, and the thread pool stays free for the art and
     // the data that the first frame waits for. A sound waits only if it plays before its rendering is done.
     private const int RenderingThreads = 2;
@@ -59,6 +60,11 @@ public static class SoundRegistry
         {
             for (var i = Interlocked.Increment(ref next); i < recipes.Count; i = Interlocked.Increment(ref next))
             {
+                if (recipes[i].Streamed)
+                {
+                    continue;
+                }
+
                 try
                 {
                     results[i].SetResult(recipes[i].Build().Pcm);
@@ -79,7 +85,7 @@ public static class SoundRegistry
         var clips = new Dictionary<string, AudioClip>(recipes.Count, StringComparer.Ordinal);
         for (var i = 0; i < recipes.Count; i++)
         {
-            clips[recipes[i].Name] = new AudioClip(recipes[i].Name, results[i].Task, Mix.SampleRate);
+            clips[recipes[i].Name] = recipes[i].Streamed ? recipes[i].Build() : new AudioClip(recipes[i].Name, results[i].Task, Mix.SampleRate);
         }
 
         return clips;

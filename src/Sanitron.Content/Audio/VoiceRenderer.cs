@@ -3,28 +3,29 @@ namespace Sanitron.Content.Audio;
 /// <summary>
 /// Renders one note of an instrument and adds it into a buffer. The inner loop allocates nothing and
 /// keeps every piece of state (phase, glide, filters, noise) in locals; music is many thousands of
-/// notes, and all of it is built at start-up.
+/// notes, rendered a window at a time while it plays.
 /// </summary>
 internal static class VoiceRenderer
 {
     private const float TwoPi = 2f * MathF.PI;
 
+    /// <summary>Samples a note lasts, held for <paramref name="holdSeconds"/> and then released.</summary>
+    public static int Length(Instrument instrument, float holdSeconds, int sampleRate) =>
+        (int)MathF.Ceiling((holdSeconds + MathF.Max(instrument.Envelope.Release, 1e-4f)) * sampleRate);
+
     /// <summary>
-    /// Adds a note starting at sample <paramref name="start"/>, held for <paramref name="holdSeconds"/>
-    /// and then released. With <paramref name="wrap"/> the samples past the end go round to the start
-    /// (a looping track's tails ring into its beginning); otherwise they are dropped.
+    /// Adds <paramref name="length"/> samples of a note starting at sample <paramref name="start"/> of
+    /// <paramref name="buffer"/>, held for <paramref name="holdSeconds"/> and then released. The note is
+    /// worked out from its start whatever part of it lands in the buffer: samples before the buffer's
+    /// start (a negative start) or past its end are dropped. <paramref name="seed"/> is the note's place
+    /// in its track, so its noise is the same whichever window renders it.
     /// </summary>
     public static void Render(
-        float[] buffer, int sampleRate, int start, Instrument instrument, float frequency, float holdSeconds, float gain, bool wrap)
+        Span<float> buffer, int sampleRate, int start, int length, int seed, Instrument instrument, float frequency, float holdSeconds, float gain)
     {
         Envelope envelope = instrument.Envelope;
         float rate = sampleRate;
         float dt = 1f / rate;
-        int length = (int)MathF.Ceiling((holdSeconds + MathF.Max(envelope.Release, 1e-4f)) * rate);
-        if (wrap)
-        {
-            length = Math.Min(length, buffer.Length);
-        }
 
         // The envelope (see Envelope.Level) unrolled into sample counts, so the loop makes no calls.
         float hold = MathF.Max(holdSeconds, 0f);
@@ -53,7 +54,7 @@ internal static class VoiceRenderer
         float lowPass = instrument.LowPassHz > 0f ? 1f - MathF.Exp(-TwoPi * instrument.LowPassHz * dt) : 1f;
         float highPass = instrument.HighPassHz > 0f ? 1f - MathF.Exp(-TwoPi * instrument.HighPassHz * dt) : 0f;
 
-        uint noise = Seed(start, frequency);
+        uint noise = Seed(seed, frequency);
         float held = NextNoise(ref noise);
         float phase = 0f;
         float vibratoPhase = 0f;
@@ -61,19 +62,10 @@ internal static class VoiceRenderer
         float lowState = 0f;
         float highState = 0f;
 
+        length = Math.Min(length, buffer.Length - start);
         int index = start;
         for (int i = 0; i < length; i++, index++)
         {
-            if (index >= buffer.Length)
-            {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                index -= buffer.Length;
-            }
-
             float f = freq;
             if (i < sweepSamples)
             {
@@ -154,7 +146,10 @@ internal static class VoiceRenderer
                 level = releaseFrom * rest * rest;
             }
 
-            buffer[index] += amplitude * level * sample;
+            if (index >= 0)
+            {
+                buffer[index] += amplitude * level * sample;
+            }
         }
     }
 

@@ -7,7 +7,9 @@ namespace Sanitron.Engine.Desktop;
 /// alias of its clip's loaded sound, so sources of one clip play independently. A looping source plays
 /// a music stream of its own over the clip's in-memory WAV: the mixer wraps it from the last sample to
 /// the first by itself, so the seam has no gap. A stream is unloaded when its source stops, and the
-/// WAV bytes with the last stream over them, so only the tunes playing are held twice. The engine's state leads; this only follows it.
+/// WAV bytes with the last stream over them, so only the tunes playing are held twice. A streamed clip
+/// (a song) plays on an audio stream fed as it is read (see <see cref="StreamedMusic"/>), so it is never
+/// held at all. The engine's state leads; this only follows it.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -109,7 +111,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                 continue;
             }
 
-            if (channel.OnStream)
+            if (channel.Streamed is StreamedMusic streamed)
+            {
+                streamed.Looping = source.Loop;
+                if (streamed.Feed() is Exception failure)
+                {
+                    log.Warning($"Music '{source.Clip?.Name}' stopped: {failure.Message}");
+                }
+            }
+            else if (channel.OnStream)
             {
                 // A source that stops looping plays its pass out: the stream then ends by itself at the
                 // clip's end, as the engine's clock does.
@@ -138,6 +148,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!channels.TryGetValue(source, out var channel))
         {
             return default;
+        }
+
+        if (channel.Streamed is StreamedMusic streamed)
+        {
+            return new DevicePlayback(channel.Playing && streamed.IsPlaying, true, channel.Starts, streamed.Position);
         }
 
         if (channel.OnStream)
@@ -190,6 +205,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.SetMusicVolume(channel.Music, volume);
             Raylib.SetMusicPitch(channel.Music, source.Pitch);
         }
+
+        channel.Streamed?.SetVolume(volume);
+        channel.Streamed?.SetPitch(source.Pitch);
     }
 
     private static void Silence(Channel channel)
@@ -204,6 +222,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.StopMusicStream(channel.Music);
         }
 
+        // A streamed clip is read from its start again on its next play.
+        channel.Streamed?.Dispose();
+        channel.Streamed = null;
         channel.Playing = false;
     }
 
@@ -256,6 +277,23 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private void PlayFromStart(AudioSource source, Channel channel)
     {
         Silence(channel);
+        if (source.Loop && source.Clip is { IsStreamed: true } song)
+        {
+            channel.OnStream = true;
+            channel.Streamed = StreamedMusic.Open(song, Math.Max(1, song.SampleRate / StreamBufferDivisor));
+            if (channel.Streamed is null)
+            {
+                log.Warning($"Music '{song.Name}' could not be streamed: it plays silently.");
+                return;
+            }
+
+            ApplyTo(channel, source);
+            channel.Streamed.Play();
+            channel.Playing = true;
+            channel.Starts++;
+            return;
+        }
+
         channel.OnStream = source.Loop && EnsureMusic(source, channel);
         if (!channel.OnStream && !EnsureAlias(source, channel))
         {
@@ -382,6 +420,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound? Alias;
         public Music Music;
         public bool HasMusic;
+        public StreamedMusic? Streamed;
         public AudioClip? MusicClip;
         public bool OnStream;
         public bool Playing;

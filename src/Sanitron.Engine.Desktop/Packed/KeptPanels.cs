@@ -105,9 +105,9 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
     /// all it was given and wait for it: once per panel in the middle of a frame, this made the frame in
     /// which the HUD's panels all came due take several frames' time. So the sheet is painted before the
     /// frame draws anything, and read back only once the renderer has long finished it; the panels are
-    /// drawn part by part until then.
+    /// drawn part by part until then. Answers whether it painted or read a sheet.
     /// </summary>
-    public void Prepare(IOffscreenCanvas canvas, long frame)
+    public bool Prepare(IOffscreenCanvas canvas, long frame)
     {
         if (frame == WarmUpFrame)
         {
@@ -126,12 +126,16 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
         {
             painting = null;
             ReadBack(sheet, frame);
+            return true;
         }
 
         if (painting is null && due.Count > 0)
         {
             painting = Lay(canvas, frame);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Once a sweep: panels not drawn for a while go, with their pictures (not while one is being painted).</summary>
@@ -210,34 +214,29 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
         return sheet;
     }
 
-    private void ReadBack(Sheet sheet, long frame)
+    private unsafe void ReadBack(Sheet sheet, long frame)
     {
-        byte[] pixels;
+        var image = Raylib.LoadImageFromTexture(sheet.Target.Texture);
         try
         {
-            pixels = ReadStraightAlpha(sheet.Target.Texture, sheet.Width, sheet.Height);
+            var readable = image.Data != null && image.Width == sheet.Width && image.Height == sheet.Height && image.Format == PixelFormat.UncompressedR8G8B8A8;
+            var source = readable ? new ReadOnlySpan<byte>(image.Data, sheet.Width * sheet.Height * 4) : default;
+            foreach (var (panel, d, x, y) in sheet.Panels)
+            {
+                panel.Due = null;
+                if (!readable)
+                {
+                    panel.Failed = true;
+                    continue;
+                }
+
+                Keep(panel, StraightAlpha(source, sheet.Width, sheet.Height, x, y, d.Width, d.Height), d.Width, d.Height, frame);
+            }
         }
         finally
         {
+            Raylib.UnloadImage(image);
             Raylib.UnloadRenderTexture(sheet.Target);
-        }
-
-        foreach (var (panel, d, x, y) in sheet.Panels)
-        {
-            panel.Due = null;
-            if (pixels.Length == 0)
-            {
-                panel.Failed = true;
-                continue;
-            }
-
-            var picture = new byte[d.Width * d.Height * 4];
-            for (var row = 0; row < d.Height; row++)
-            {
-                pixels.AsSpan(((y + row) * sheet.Width + x) * 4, d.Width * 4).CopyTo(picture.AsSpan(row * d.Width * 4));
-            }
-
-            Keep(panel, picture, d.Width, d.Height, frame);
         }
     }
 
@@ -283,46 +282,39 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
         return new Sheet(target, panels, width, height, frame);
     }
 
-    // The target's pixels, top row first, with their colours divided by their alpha again.
-    private static unsafe byte[] ReadStraightAlpha(Texture2D texture, int w, int h)
+    // The w × h pixels at (x, y) of a sheet read back (bottom row first, as render targets are
+    // stored), top row first, with their colours divided by their alpha again.
+    private static byte[] StraightAlpha(ReadOnlySpan<byte> sheet, int sheetWidth, int sheetHeight, int x, int y, int w, int h)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
+        var pixels = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
         {
-            if (image.Data == null || image.Width != w || image.Height != h || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            var from = sheet.Slice(((sheetHeight - 1 - y - row) * sheetWidth + x) * 4, w * 4);
+            var to = pixels.AsSpan(row * w * 4, w * 4);
+            for (var i = 0; i < to.Length; i += 4)
             {
-                return [];
-            }
-
-            var source = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-            var pixels = new byte[w * h * 4];
-            for (var row = 0; row < h; row++)
-            {
-                // Render targets are stored bottom row first.
-                var from = source.Slice((h - 1 - row) * w * 4, w * 4);
-                var to = pixels.AsSpan(row * w * 4, w * 4);
-                for (var i = 0; i < to.Length; i += 4)
+                var a = from[i + 3];
+                if (a == 255)
                 {
-                    var a = from[i + 3];
-                    to[i + 3] = a;
-                    if (a == 0)
-                    {
-                        continue;
-                    }
+                    // Opaque, as most of a panel is: dividing by the alpha changes nothing.
+                    from.Slice(i, 4).CopyTo(to[i..]);
+                    continue;
+                }
 
-                    for (var c = 0; c < 3; c++)
-                    {
-                        to[i + c] = (byte)Math.Min(255, (from[i + c] * 255 + a / 2) / a);
-                    }
+                to[i + 3] = a;
+                if (a == 0)
+                {
+                    continue;
+                }
+
+                for (var c = 0; c < 3; c++)
+                {
+                    to[i + c] = (byte)Math.Min(255, (from[i + c] * 255 + a / 2) / a);
                 }
             }
+        }
 
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return pixels;
     }
 
     private unsafe Texture2D Upload(byte[] pixels, int w, int h)

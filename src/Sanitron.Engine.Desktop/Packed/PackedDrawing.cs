@@ -100,8 +100,11 @@ internal sealed class PackedDrawing : IPackedDrawing
 
     public void Prepare(IOffscreenCanvas canvas)
     {
-        panels.Prepare(canvas, frame);
-        glyphs.Prepare(frame);
+        // One stall of the renderer a frame at most: a sheet of panels, or a font's glyphs.
+        if (!panels.Prepare(canvas, frame))
+        {
+            glyphs.Prepare(frame);
+        }
     }
 
     public bool EndFrame()

@@ -3,12 +3,15 @@ namespace Sanitron.Engine;
 /// <summary>
 /// A sound in memory: mono 16-bit PCM samples at a sample rate, the form the sound device plays. The
 /// content synthesises clips at start-up, on background threads: a clip made from a pending task is
-/// there at once, and only asking for its samples or length waits until it is rendered. The desktop
-/// backend turns clips into playable sounds when they first play.
+/// there at once, and only asking for its samples or length waits until it is rendered. A streamed
+/// clip (long music) holds no samples at all: it knows its length, and each reader it opens makes the
+/// samples as they are played. The desktop backend turns clips into playable sounds when they first play.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly Task<short[]>? pending;
+    private readonly Func<ISampleReader>? open;
+    private readonly int streamedLength;
     private short[]? pcm;
 
     /// <summary>Makes a clip from mono samples in [-1, 1] (kept as 16-bit PCM; out-of-range values clip).</summary>
@@ -36,6 +39,19 @@ public sealed class AudioClip
         pending = rendering;
     }
 
+    /// <summary>
+    /// Makes a streamed clip of <paramref name="length"/> samples whose readers <paramref name="open"/>
+    /// makes (each from the clip's start); its samples are never kept.
+    /// </summary>
+    public AudioClip(string name, int length, Func<ISampleReader> open, int sampleRate = 44100)
+        : this(name, sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
+        ArgumentNullException.ThrowIfNull(open);
+        streamedLength = length;
+        this.open = open;
+    }
+
     private AudioClip(string name, int sampleRate)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -47,11 +63,17 @@ public sealed class AudioClip
     /// <summary>The clip's name, as the sound registry shows it.</summary>
     public string Name { get; }
 
-    /// <summary>Mono 16-bit samples (waits for a clip still being rendered).</summary>
-    public short[] Pcm => pcm ??= pending!.GetAwaiter().GetResult();
+    /// <summary>
+    /// Mono 16-bit samples (waits for a clip still being rendered). A streamed clip renders a fresh copy
+    /// of one whole pass on every call, for saving or analysis; playing it reads it instead.
+    /// </summary>
+    public short[] Pcm => IsStreamed ? ReadWhole() : pcm ??= pending!.GetAwaiter().GetResult();
 
-    /// <summary>Whether the samples are there without waiting.</summary>
-    public bool IsReady => pcm is not null || pending!.IsCompletedSuccessfully;
+    /// <summary>Whether the samples are there without waiting (a streamed clip makes them as it is read).</summary>
+    public bool IsReady => IsStreamed || pcm is not null || pending!.IsCompletedSuccessfully;
+
+    /// <summary>Whether the clip is made as it is read rather than held (see <see cref="OpenReader"/>).</summary>
+    public bool IsStreamed => open is not null;
 
     /// <summary>A copy of the samples as numbers in [-1, 1], for analysis and tests.</summary>
     public float[] Samples => Array.ConvertAll(Pcm, s => s / (float)short.MaxValue);
@@ -60,10 +82,25 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Pcm.Length / (float)SampleRate;
+    public float Length => (IsStreamed ? streamedLength : Pcm.Length) / (float)SampleRate;
+
+    /// <summary>Samples in one pass of a streamed clip (0 for a held one).</summary>
+    public int StreamedLength => streamedLength;
+
+    /// <summary>A new reader from the start of a streamed clip.</summary>
+    /// <exception cref="InvalidOperationException">The clip holds its samples; read <see cref="Pcm"/>.</exception>
+    public ISampleReader OpenReader() =>
+        open?.Invoke() ?? throw new InvalidOperationException($"The clip '{Name}' holds its samples; it is not streamed.");
 
     /// <summary>Backend-owned handle (a loaded sound); the engine never reads it.</summary>
     internal object? BackendHandle { get; set; }
+
+    private short[] ReadWhole()
+    {
+        var whole = GC.AllocateUninitializedArray<short>(streamedLength);
+        OpenReader().Read(whole);
+        return whole;
+    }
 
     /// <summary>One sample in [-1, 1] as a signed 16-bit value; out-of-range values clip, not-a-number is silence.</summary>
     public static short ToPcm16(float sample)

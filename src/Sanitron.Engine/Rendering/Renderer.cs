@@ -30,6 +30,9 @@ public abstract class Renderer : Behaviour
     // Breaks ties between renderers on one object.
     internal long Sequence { get; set; } = -1;
 
+    // Where the world renderer keeps it in its list of enabled renderers, or -1 when not there.
+    internal int Slot { get; set; } = -1;
+
     /// <summary>Joins the world renderer's draw list.</summary>
     protected internal sealed override void OnEnable() => Runtime.GetSystem<WorldRenderer>().AddRenderer(this);
 

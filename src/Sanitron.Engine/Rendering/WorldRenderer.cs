@@ -171,13 +171,29 @@ public sealed class WorldRenderer : EngineSystem
             renderer.Sequence = nextSequence++;
         }
 
-        if (!renderers.Contains(renderer))
+        // Each renderer knows its place in the list, so a crowd's renderers come and go in constant
+        // time; the list's order does not matter, the draw list is sorted on its own keys.
+        if (renderer.Slot < 0)
         {
+            renderer.Slot = renderers.Count;
             renderers.Add(renderer);
         }
     }
 
-    internal void RemoveRenderer(Renderer renderer) => renderers.Remove(renderer);
+    internal void RemoveRenderer(Renderer renderer)
+    {
+        var slot = renderer.Slot;
+        if (slot < 0 || slot >= renderers.Count || renderers[slot] != renderer)
+        {
+            return;
+        }
+
+        var last = renderers[^1];
+        renderers[slot] = last;
+        last.Slot = slot;
+        renderers.RemoveAt(renderers.Count - 1);
+        renderer.Slot = -1;
+    }
 
     internal void AddCamera(Camera camera)
     {

@@ -43,6 +43,9 @@ public sealed class OutbreakHud : Behaviour
     /// <summary>The infected share last shown, 0 to 1.</summary>
     public float InfectedShare { get; private set; }
 
+    // The counts last shown, so that a frame with the same counts writes nothing.
+    private (int Infected, int People) shown = (-1, -1);
+
     /// <summary>Shows the rules card.</summary>
     public void ShowRules(string refill, string bonus)
     {
@@ -67,6 +70,12 @@ public sealed class OutbreakHud : Behaviour
     /// <summary>Fills the infection bar: <paramref name="infected"/> of <paramref name="people"/>.</summary>
     public void ShowInfection(int infected, int people)
     {
+        if (shown == (infected, people))
+        {
+            return;
+        }
+
+        shown = (infected, people);
         InfectedShare = people > 0 ? Math.Clamp(infected / (float)people, 0f, 1f) : 0f;
         if (infectionFill is not null)
         {

@@ -10,8 +10,8 @@ public sealed record TownGrowth(int Wave, float Zoom, IReadOnlyList<Vector2> Hom
 /// relative to the gun's post; only plots the gun reaches are used: within its cone (less a margin,
 /// so a person at the door is not on the cone's edge) and within a projectile's flight, and none
 /// closer than <see cref="Clearance"/> to a building already there. Each wave opens the homes its
-/// arrivals need and, every other wave, a shop, on the plots the view has just widened to first
-/// (the outermost), then on any free plot inside it. The plots are drawn from the run's seed.
+/// arrivals need and, every other wave, a shop, on the plots the view has just widened to, else on
+/// the outermost free plots it shows. The plots are drawn from the run's seed.
 /// </summary>
 public sealed class OutbreakTownPlan
 {
@@ -101,9 +101,11 @@ public sealed class OutbreakTownPlan
                 break;
             }
 
-            // The plots the view has just widened to come first, so the town grows outwards.
+            // The plots the view has just widened to come first, else the outermost free ones, so the
+            // town grows outwards.
             var outer = free.Where(p => Extent(p) > previous).ToList();
-            var pool = outer.Count > 0 ? outer : free;
+            var farthest = free.Max(Extent);
+            var pool = outer.Count > 0 ? outer : free.Where(p => Extent(p) >= farthest - 0.15f).ToList();
             var plot = pool[random.Next(pool.Count)];
             buildings.Add(plot);
             taken.Add(plot);

@@ -165,7 +165,7 @@ public partial class GeneralPeopleBehavior
     {
         if (LevelManager.Live is LevelManager level)
         {
-            level.updateStats();
+            level.RecountAfterContact();
         }
         else
         {

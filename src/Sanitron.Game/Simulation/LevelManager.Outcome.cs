@@ -8,12 +8,26 @@ public partial class LevelManager
     // A person's type changed since the last recount; served by the next recount of this frame.
     private bool recountDue;
 
+    // The sums of the last count over every home, for the recounts after contacts: they sum again only
+    // when something counted may have changed since (a type, a person made or arriving, a home added).
+    // In a crowd that is one count a frame at most instead of one over everyone for each contact.
+    private (int Healthy, int Contacted, int Infected) counted;
+    private bool countedStale = true;
+    private int countedHomes = -1;
+
     /// <summary>
     /// Asks for a recount before this frame ends; a person calls it whenever its type changes (a clock,
     /// a cure, an infected shop), so the counts and the judgement never wait for the next contact.
     /// A contact's own recount in the same frame serves the request.
     /// </summary>
-    internal void RecountThisFrame() => recountDue = true;
+    internal void RecountThisFrame()
+    {
+        recountDue = true;
+        countedStale = true;
+    }
+
+    /// <summary>Something the counts sum changed without a recount of its own (a person made or arriving at a home).</summary>
+    internal void CountsChanged() => countedStale = true;
 
     /// <summary>Serves a recount that a type change asked for in this frame.</summary>
     protected override void LateUpdate()
@@ -42,10 +56,25 @@ public partial class LevelManager
         Recount();
     }
 
-    private void Recount()
+    /// <summary>
+    /// The recount at the end of a contact a person entered: as <see cref="updateStats"/>, with the sums
+    /// of the last count when nothing counted has changed since.
+    /// </summary>
+    internal void RecountAfterContact()
+    {
+        if (endless)
+        {
+            recountDue = true;
+            return;
+        }
+
+        Recount(reuse: true);
+    }
+
+    private void Recount(bool reuse = false)
     {
         recountDue = false;
-        var (h, c, i) = Count();
+        var (h, c, i) = reuse && !countedStale && countedHomes == listHomes.Count ? counted : Count();
         CheckMood(h, c, i);
         Hud?.updateStats(h, c, i);
     }
@@ -61,13 +90,16 @@ public partial class LevelManager
                 continue;
             }
 
-            var stats = home.GetStats();
-            h += stats[0];
-            c += stats[1];
-            i += stats[2];
+            var (healthy, contacted, infected) = home.Stats();
+            h += healthy;
+            c += contacted;
+            i += infected;
         }
 
-        return (h, c, i);
+        counted = (h, c, i);
+        countedStale = false;
+        countedHomes = listHomes.Count;
+        return counted;
     }
 
     /// <summary>Counts a shot the player fired with a measure, for the play's report.</summary>

@@ -52,6 +52,8 @@ public partial class LevelManager
             homes[Random.Range(0, homes.Count)].SpwanInfected++;
         }
 
+        CountsChanged();
+
         foreach (var home in homes)
         {
             home.canLeave = false;

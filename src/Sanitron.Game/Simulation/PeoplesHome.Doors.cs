@@ -88,5 +88,6 @@ public partial class PeoplesHome
 
         CreatePerson("People " + allPeople.Count, PeopleType.Contacted);
         SpawnContacted--;
+        LevelManager.Live?.CountsChanged();
     }
 }

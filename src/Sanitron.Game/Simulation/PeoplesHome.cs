@@ -90,6 +90,13 @@ public partial class PeoplesHome : Behaviour
     /// </summary>
     public int[] GetStats()
     {
+        var (healthy, contacted, infected) = Stats();
+        return [healthy, contacted, infected];
+    }
+
+    /// <summary>As <see cref="GetStats"/>, without an array: the level's recount sums these.</summary>
+    internal (int Healthy, int Contacted, int Infected) Stats()
+    {
         int healthy = SpwanInfected, contacted = SpawnContacted, infected = 0;
         foreach (var person in allPeoplesBehaviour)
         {
@@ -107,7 +114,7 @@ public partial class PeoplesHome : Behaviour
             }
         }
 
-        return [healthy, contacted, infected];
+        return (healthy, contacted, infected);
     }
 
     /// <summary>
@@ -128,6 +135,7 @@ public partial class PeoplesHome : Behaviour
         allPeoplesBehaviour.Add(person);
         allPeople.Add(person.SceneObject);
         readyToLeave = false;
+        LevelManager.Live?.CountsChanged();
     }
 
     /// <summary>
@@ -157,6 +165,7 @@ public partial class PeoplesHome : Behaviour
         person.ChangeState(PeopleState.DEFAULT);
         allPeoplesBehaviour.Add(person);
         allPeople.Add(clone);
+        LevelManager.Live?.CountsChanged();
         return person;
     }
 }

@@ -86,9 +86,11 @@ public static class TownCensus
     {
         ArgumentNullException.ThrowIfNull(home);
         var tally = new Tally(home.SpwanInfected, 0, 0);
-        foreach (var person in People(home))
+        var people = home.People;
+        for (var k = 0; k < people.Count; k++)
         {
-            if (WhereIs(person, level) == Whereabouts.Home)
+            var person = people[k];
+            if (!person.IsDestroyed && WhereIs(person, level) == Whereabouts.Home)
             {
                 tally = tally.With(person.type);
             }
@@ -104,12 +106,26 @@ public static class TownCensus
     public static Tally In(LevelManager level, Whereabouts place)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var tally = default(Tally);
-        foreach (var home in Homes(level))
+        // Only a person in that state can be in a unit: the others are passed by without a look.
+        var state = place switch
         {
-            foreach (var person in People(home))
+            Whereabouts.Hospital => PeopleState.HOSPITALIZE,
+            Whereabouts.Isolation => PeopleState.ISOLATE,
+            _ => (PeopleState?)null,
+        };
+        var tally = default(Tally);
+        foreach (var o in level.listHomes)
+        {
+            if (o is not { IsDestroyed: false } || o.GetBehaviour<PeoplesHome>() is not PeoplesHome home)
             {
-                if (WhereIs(person, level) == place)
+                continue;
+            }
+
+            var people = home.People;
+            for (var k = 0; k < people.Count; k++)
+            {
+                var person = people[k];
+                if (!person.IsDestroyed && (state is not { } s || person.currentState == s) && WhereIs(person, level) == place)
                 {
                     tally = tally.With(person.type);
                 }
@@ -127,14 +143,11 @@ public static class TownCensus
     {
         ArgumentNullException.ThrowIfNull(level);
         var tally = default(Tally);
-        foreach (var home in Homes(level))
+        foreach (var person in level.Standing.Near(level, point, reach))
         {
-            foreach (var person in People(home))
+            if (Vector2.DistanceSquared(person.Transform.Position, point) <= reach * reach && WhereIs(person, level) == Whereabouts.Street)
             {
-                if (Vector2.DistanceSquared(person.Transform.Position, point) <= reach * reach && WhereIs(person, level) == Whereabouts.Street)
-                {
-                    tally = tally.With(person.type);
-                }
+                tally = tally.With(person.type);
             }
         }
 
@@ -157,16 +170,87 @@ public static class TownCensus
     /// <summary>The level being played, or null outside a level.</summary>
     public static LevelManager? CurrentLevel => LevelManager.Live;
 
-    private static IEnumerable<GeneralPeopleBehavior> People(PeoplesHome home)
+    private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= InsideReach * InsideReach;
+}
+
+/// <summary>
+/// The level's people by where they stand, on a grid of one-unit cells, made again once a frame when
+/// first asked: the shops' spot badges each look at the few people near their spot instead of at
+/// everyone. People do not move between the frame's moves and its badges, so a frame's grid holds.
+/// </summary>
+internal sealed class StandingIndex
+{
+    private const float Cell = 1f;
+    private readonly Dictionary<(int X, int Y), List<GeneralPeopleBehavior>> cells = new();
+    private readonly Stack<List<GeneralPeopleBehavior>> spare = new();
+    private readonly List<GeneralPeopleBehavior> found = new();
+    private long frame = -1;
+
+    /// <summary>
+    /// The people (not destroyed) standing in the cells that a circle of <paramref name="reach"/> about
+    /// <paramref name="point"/> touches, as the grid of this frame has them; the list is reused by the next call.
+    /// </summary>
+    public List<GeneralPeopleBehavior> Near(LevelManager level, Vector2 point, float reach)
     {
-        foreach (var person in home.People)
+        if (frame != level.Time.FrameCount)
         {
-            if (!person.IsDestroyed)
+            frame = level.Time.FrameCount;
+            Fill(level);
+        }
+
+        found.Clear();
+        var (x0, y0) = CellOf(point - new Vector2(reach, reach));
+        var (x1, y1) = CellOf(point + new Vector2(reach, reach));
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
             {
-                yield return person;
+                if (cells.TryGetValue((x, y), out var list))
+                {
+                    found.AddRange(list);
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private void Fill(LevelManager level)
+    {
+        foreach (var list in cells.Values)
+        {
+            list.Clear();
+            spare.Push(list);
+        }
+
+        cells.Clear();
+        foreach (var o in level.listHomes)
+        {
+            if (o is not { IsDestroyed: false } || o.GetBehaviour<PeoplesHome>() is not PeoplesHome home)
+            {
+                continue;
+            }
+
+            var people = home.People;
+            for (var k = 0; k < people.Count; k++)
+            {
+                var person = people[k];
+                if (person.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var cell = CellOf(person.Transform.Position);
+                if (!cells.TryGetValue(cell, out var list))
+                {
+                    list = spare.Count > 0 ? spare.Pop() : new List<GeneralPeopleBehavior>();
+                    cells.Add(cell, list);
+                }
+
+                list.Add(person);
             }
         }
     }
 
-    private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= InsideReach * InsideReach;
+    private static (int, int) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
 }

@@ -8,7 +8,8 @@ public sealed class BuiltSounds
 {
     public BuiltSounds()
     {
-        InOrder = SoundLibrary.BuildAll();
+        // The songs stream, rendering a fresh pass each time their samples are asked for: held once here.
+        InOrder = [.. SoundLibrary.BuildAll().Select(c => c.IsStreamed ? new AudioClip(c.Name, c.Pcm, c.SampleRate) : c)];
         Clips = InOrder.ToDictionary(c => c.Name);
     }
 

@@ -33,7 +33,9 @@ public sealed class SoundLibraryTests(BuiltSounds sounds) : IClassFixture<BuiltS
         Assert.Equal(SoundKind.Music, recipe.Kind);
         Assert.True(recipe.Loops);
         Assert.Equal(Mix.LoopLength(recipe.Bpm, recipe.Bars), s.Length);
-        Assert.InRange(sounds.Clips[name].Length, 6f, 20f);
+
+        // A song runs at least a minute before it comes round; the win fanfare is a short loop.
+        Assert.InRange(sounds.Clips[name].Length, name == "win1" ? 6f : 60f, name == "win1" ? 10f : 80f);
 
         // The seam, last sample to first, is no bigger a step than a typical one inside the clip.
         double meanStep = 0;
@@ -46,6 +48,32 @@ public sealed class SoundLibraryTests(BuiltSounds sounds) : IClassFixture<BuiltS
         Assert.True(Math.Abs(s[0] - s[^1]) <= meanStep, $"{name} jumps {Math.Abs(s[0] - s[^1]):0.0000} at its seam; a typical step is {meanStep:0.0000}");
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("theme1")]
+    [InlineData("theme3")]
+    [InlineData("theme6")]
+    public void A_song_does_not_repeat_its_opening_section_before_it_comes_round(string name)
+    {
+        // Eight bars at a time: every later section differs clearly from the first (variation, bridge, ending).
+        var recipe = SoundLibrary.Recipe(name);
+        float[] s = sounds.Clips[name].Samples;
+        var section = Mix.LoopLength(recipe.Bpm, 8);
+        var opening = s.AsSpan(0, section);
+        for (var start = section; start + section <= s.Length; start += section)
+        {
+            double difference = 0, energy = 0;
+            for (var i = 0; i < section; i++)
+            {
+                var d = s[start + i] - opening[i];
+                difference += d * d;
+                energy += opening[i] * opening[i];
+            }
+
+            Assert.True(difference > 0.2 * energy, $"{name}: bars {start / section * 8 + 1}-{start / section * 8 + 8} repeat the opening");
+        }
+    }
+
     [Fact]
     public void Level_themes_speed_up_level_by_level_from_about_96_to_132_bpm_and_the_menu_is_about_100()
     {
@@ -56,7 +84,7 @@ public sealed class SoundLibraryTests(BuiltSounds sounds) : IClassFixture<BuiltS
         Assert.InRange(bpms[0], 92f, 100f);
         Assert.InRange(bpms[^1], 128f, 136f);
         Assert.InRange(SoundLibrary.Recipe("play").Bpm, 95f, 105f);
-        Assert.InRange(sounds.Clips["theme1"].Length, 8f, 20f);
+        Assert.InRange(sounds.Clips["theme1"].Length, 60f, 80f);
         Assert.InRange(sounds.Clips["win1"].Length, 6f, 10f);
     }
 

@@ -121,4 +121,32 @@ public sealed class SynthTests
         Assert.Throws<FormatException>(() => mix.Part(new Instrument(Waveform.Sine, Envelope.Pluck(0.1f)), "C4:3"));
         Assert.Throws<FormatException>(() => mix.Beat(new DrumKit(), "k..."));
     }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(8820)]
+    public void A_streamed_loop_reads_as_the_whole_clip_pass_after_pass_whatever_the_read_size(int readSize)
+    {
+        // Notes across the half-second windows, one held over the end into the start, a bar of drums.
+        static Mix Arrange(Mix mix) => mix
+            .Part(Instruments.PulseLead, "C5:1.5 E5 G5:2 | A5:2 G5 E5 C5:1 |")
+            .Note(3.7, Instruments.SquareLead, 330f, 0.6)
+            .Beat(Instruments.Kit, "k...s...k.k.s...");
+        var whole = Arrange(Mix.Loop(120, 2)).ToClip("whole").Pcm;
+        var streamed = Mix.Streamed("streamed", 120, 2, Arrange);
+
+        var reader = streamed.OpenReader();
+        var passes = new short[2 * whole.Length + 77];
+        for (var at = 0; at < passes.Length; at += readSize)
+        {
+            reader.Read(passes.AsSpan(at, Math.Min(readSize, passes.Length - at)));
+        }
+
+        Assert.True(streamed.IsStreamed);
+        Assert.Equal(whole.Length / (float)Mix.SampleRate, streamed.Length);
+        Assert.Equal(whole, passes[..whole.Length]);
+        Assert.Equal(whole, passes[whole.Length..(2 * whole.Length)]);
+        Assert.Equal(whole[..77], passes[(2 * whole.Length)..]);
+        Assert.Equal(whole, streamed.Pcm);
+    }
 }

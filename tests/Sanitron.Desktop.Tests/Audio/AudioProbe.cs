@@ -104,6 +104,35 @@ internal static class AudioProbe
         Report("loop.again", RaylibAudio.Playback(loop) is { IsPlaying: true, IsStreamed: true, Starts: 2 });
         loop.Stop();
 
+        // A streamed clip loops on an audio stream fed as it is read: it plays on past its length, its
+        // reader goes round (the position comes back to the start), and a stop lets the stream go.
+        var song2 = Streamed("long", 0.15f);
+        var streamed = rt.CreateObject("streamed").AddBehaviour(new AudioSource { Clip = song2, Loop = true, Volume = 0.7f });
+        streamed.Play();
+        var streamedAlive = true;
+        var streamedWrapped = false;
+        var streamedLast = 0f;
+        for (var i = 0; i < 25; i++)
+        {
+            Thread.Sleep(20);
+            rt.RunFrame(0.02f);
+            var now = RaylibAudio.Playback(streamed);
+            streamedAlive &= now.IsPlaying && now.IsStreamed;
+            streamedWrapped |= now.StreamPosition < streamedLast;
+            streamedLast = now.StreamPosition;
+        }
+
+        Report("streamed.alive", streamedAlive);
+        Report("streamed.wrapped", streamedWrapped);
+        Report("streamed.reads", song2.StreamedLength > 0 && Interlocked.CompareExchange(ref readers, 0, 0) == 1);
+        streamed.Stop();
+        rt.RunFrame(0.02f);
+        Report("streamed.afterStop", RaylibAudio.IsSoundPlaying(streamed));
+        streamed.Play();
+        rt.RunFrame(0.02f);
+        Report("streamed.again", RaylibAudio.Playback(streamed) is { IsPlaying: true, IsStreamed: true, Starts: 2 } && readers == 2);
+        streamed.Stop();
+
         // Looping turned on while a sound plays: when the sound ends, the source goes on as a stream.
         var late = rt.CreateObject("late").AddBehaviour(new AudioSource { Clip = beat });
         late.Play();
@@ -165,6 +194,32 @@ internal static class AudioProbe
         attachment.Dispose();
         Report("warnings", rt.Log.Count(LogLevel.Warning, RaylibAudio.NoDeviceWarning));
         Report("logLines", rt.Log.Entries.Count(e => e.Origin == LogOrigin.App));
+    }
+
+    private static int readers;
+
+    // A quiet sine made as it is read, counting the readers opened.
+    private static AudioClip Streamed(string name, float seconds)
+    {
+        const int Rate = 22050;
+        return new AudioClip(name, (int)(seconds * Rate), () =>
+        {
+            Interlocked.Increment(ref readers);
+            return new SineReader((int)(seconds * Rate), Rate);
+        }, Rate);
+    }
+
+    private sealed class SineReader(int length, int rate) : ISampleReader
+    {
+        private int at;
+
+        public void Read(Span<short> into)
+        {
+            for (var i = 0; i < into.Length; i++, at = (at + 1) % length)
+            {
+                into[i] = AudioClip.ToPcm16(0.1f * MathF.Sin(2 * MathF.PI * 441 * at / rate));
+            }
+        }
     }
 
     // A quiet sine, so a real device would play something audible but gentle.

@@ -10,7 +10,7 @@ public class RaylibAudioTests
     private const string NoDevice = "# no devices\n";
 
     [SkippableFact]
-    public void With_a_device_sounds_play_stop_and_end_independently_and_loops_stream_without_restarts()
+    public void With_a_device_sounds_play_stop_and_end_independently_and_loops_stream_without_restarts_held_or_streamed_clips_alike()
     {
         Skip.IfNot(ProbeRun.AlsaAvailable(), "ALSA's library (libasound.so.2) is not installed, so no test sound device can be set up.");
 
@@ -31,6 +31,11 @@ public class RaylibAudioTests
         Assert.Equal("False", run["loop.afterStop"]);
         Assert.Equal("False", run["loop.stillStopped"]);
         Assert.True(run["loop.again"] == "True", $"The loop played again after a stop did not stream from a new start.\n{run.Output}");
+        Assert.True(run["streamed.alive"] == "True", $"The streamed loop was seen stopped or not streamed.\n{run.Output}");
+        Assert.True(run["streamed.wrapped"] == "True", $"The streamed loop never came round from its end to its start.\n{run.Output}");
+        Assert.Equal("True", run["streamed.reads"]);
+        Assert.Equal("False", run["streamed.afterStop"]);
+        Assert.True(run["streamed.again"] == "True", $"The streamed loop played again did not read anew from its start.\n{run.Output}");
         Assert.Equal("True", run["late.switched"]);
         Assert.Equal("True", run["late.ended"]);
         Assert.Equal("True", run["blip.playOnAwake"]);

@@ -103,6 +103,25 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Control_characters_reach_neither_the_console_nor_the_log_file_but_lines_and_tabs_do()
+    {
+        // An ESC from a name in a file would otherwise retitle and clear the player's terminal.
+        const string Line = "level \u001b]0;owned\u0007\u001b[2J\u202Ename\r\nnext\tcolumn";
+        const string Shown = "level \\e]0;owned\\u0007\\e[2J\\u202Ename\\r\nnext\tcolumn";
+        var console = new StringWriter();
+        var log = new Log { WriteToConsole = false };
+        using (var file = LogFile.Open(folder))
+        {
+            file.Attach(log);
+            log.Warning(Line);
+        }
+
+        Assert.True(SafeConsole.TryWriteLine(console, Line));
+        Assert.Equal(Shown + Environment.NewLine, console.ToString());
+        Assert.EndsWith($": {Shown}\n", File.ReadAllText(Path.Combine(folder, LogFile.FileName)));
+    }
+
+    [Fact]
     public void Starts_that_overlap_each_get_a_log_file_and_no_line_is_lost()
     {
         // Copies of the game starting together rotate the same files at the same moment.

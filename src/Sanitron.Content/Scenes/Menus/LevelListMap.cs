@@ -127,7 +127,7 @@ public static class LevelListMap
         }
 
         // The sign in the middle of the district: the measures of the level on a post.
-        var signs = Signs[level % Signs.Length];
+        var signs = Signs[Math.Min(level, Signs.Length - 1)];
         Sprite(runtime, district, "Sign post", art.Get("wall"), new Vector2(2.5f, -7.4f), new Vector2(0.2f, 0.9f), TownSorting.Building - 1, tint);
         for (var k = 0; k < signs.Length; k++)
         {

@@ -61,6 +61,9 @@ public static class LevelListScene
         };
 
         var grid = UiFactory.CreateElement(screen, "Levels", new Vector2(1080, 420), new Vector2(0, 40)).SceneObject;
+
+        // The focus walks a page's cards before the page arrows beside them.
+        grid.AddBehaviour(new FocusGroup());
         var cards = new SceneObject[game.levelConfigurationSystems.Count];
         for (var i = 0; i < cards.Length; i++)
         {
@@ -86,7 +89,7 @@ public static class LevelListScene
 
     private static SceneObject? Card(SceneObject[] cards, int position) => position < cards.Length ? cards[position] : null;
 
-    // Round arrows either side of the cards and the page's number under them; the menu shows them
+    // Round arrows either side of the cards and the page's number over them; the menu shows them
     // only when the cards take more than one page.
     private static void AddPageButtons(SceneObject screen, ArtLibrary art, LevelMenu menu)
     {
@@ -94,7 +97,7 @@ public static class LevelListScene
         var after = MenuLook.IconButton(screen, "Next page", "", art.Get("icon_next"), new Vector2(84, 84), new Vector2(588, 40), MenuLook.Quiet);
         before.Clicked += () => menu.TurnPage(-1);
         after.Clicked += () => menu.TurnPage(1);
-        var page = UiFactory.CreateText(screen, "Page", "", 20, FontStyle.Bold, new Vector2(300, 30), new Vector2(0, 262));
+        var page = UiFactory.CreateText(screen, "Page", "", 20, FontStyle.Bold, new Vector2(300, 30), new Vector2(0, -198));
         page.Color = UiTheme.Ink.WithAlpha(0.75f);
         (menu.previousPage, menu.nextPage, menu.pageText) = (before, after, page);
         foreach (var o in new[] { before.SceneObject, after.SceneObject, page.SceneObject })

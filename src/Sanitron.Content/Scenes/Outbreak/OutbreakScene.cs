@@ -31,7 +31,7 @@ public static class OutbreakScene
             new TownRoad { from = new TownPoint(0f, -6.4f), to = new TownPoint(0f, 0.1f), width = 1.4f },
         ],
         hospital = new TownPoint(13.4f, 5.1f),
-        isolation = new TownPoint(-13.4f, 5.2f),
+        isolation = new TownPoint(-13.4f, 4.2f), // below the wave strip
         maxDelayWave = OutbreakRules.ReleaseSeconds,
         intervalBetweenTwo = 1.2f,
     };

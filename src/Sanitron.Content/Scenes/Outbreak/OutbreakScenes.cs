@@ -37,7 +37,7 @@ public static class OutbreakScenes
         MenuLook.Title(card, "Title", "Outbreak", 52, new Vector2(800, 64), new Vector2(0, -286));
         MenuLook.Paragraph(card, "About", "An endless town: every wave brings new people, some of them carriers, and new homes further out. Hold the infected below half the town as long as you can.", 20, new Vector2(880, 60), new Vector2(0, -228));
         var menu = new OutbreakMenu();
-        menu.table = Table(card, new Vector2(0, -10));
+        menu.table = Table(card, new Vector2(0, 4));
         menu.dailyText = UiFactory.CreateText(card, "Daily", "", 20, FontStyle.Bold, new Vector2(900, 32), new Vector2(0, 214));
         var back = MenuLook.IconButton(card, "Back", "Menu", art.Get("icon_home"), new Vector2(200, 64), new Vector2(-300, 276), MenuLook.Quiet, Key.Escape);
         back.Clicked += menu.Back;

@@ -24,19 +24,20 @@ public sealed class LevelCardsTests : IDisposable
 
         var levelsFolder = Path.Combine(folder, GameSetup.LevelsFolderName);
         var sixth = File.ReadAllText(Path.Combine(levelsFolder, "Level6.json"));
-        for (var n = 1; n <= Math.Max(levels, 6); n++)
+        foreach (var later in GameSetup.LevelNamesIn(levelsFolder).Skip(levels))
+        {
+            File.Delete(Path.Combine(levelsFolder, later + AssetLoader.Extension));
+        }
+
+        for (var n = 1; n <= levels; n++)
         {
             var path = Path.Combine(levelsFolder, $"Level{n}.json");
-            if (n > levels)
-            {
-                File.Delete(path);
-            }
-            else if (n > 6)
+            if (n > 6 && !File.Exists(path))
             {
                 File.WriteAllText(path, sixth.Replace("\"Level6\"", $"\"Level{n}\"").Replace("\"levelIndex\": 5", $"\"levelIndex\": {n - 1}"));
             }
 
-            if (unlockAll && n <= levels)
+            if (unlockAll)
             {
                 File.WriteAllText(path, File.ReadAllText(path).Replace("\"isUnlocked\": false", "\"isUnlocked\": true"));
             }

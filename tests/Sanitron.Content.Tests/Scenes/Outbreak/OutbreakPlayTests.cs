@@ -21,6 +21,17 @@ public sealed class OutbreakPlayTests
         var (h0, c0, i0) = Counts(s);
 
         s.Play(null, OutbreakRules.WaveSeconds + 1f);
+
+        // No clock runs out (the configuration's play time is one wave) and a town with everyone healthy
+        // is not "won": only the infection or giving up ends it.
+        foreach (var p in s.People())
+        {
+            p.ChangePeoplyType(PeopleType.Healthy);
+        }
+
+        s.Play(null, 1f);
+        Assert.Equal(0, Counts(s).C + Counts(s).I);
+        Assert.Equal(0, s.ResultLoads);
         Assert.Equal(2, s.Director.Wave);
         Assert.Equal(1, s.Director.WavesSurvived);
         Assert.Equal(h0 + c0 + i0 + OutbreakRules.Arrivals(2), Counts(s).H + Counts(s).C + Counts(s).I);
