@@ -30,7 +30,7 @@ public static class ReadablePlayScene
     /// </summary>
     internal static void BuildScripted(GameRuntime runtime, string scene, string level, Behaviour script)
     {
-        if (GameManager.Instance is not { IsDestroyed: false } game || !GameSetup.SelectLevel(game, level))
+        if (GameManager.Live is not { IsDestroyed: false } game || !GameSetup.SelectLevel(game, level))
         {
             runtime.Log.Error($"'{scene}' needs the game's start-up with the level '{level}'.");
             return;
@@ -47,7 +47,7 @@ public static class ReadablePlayScene
 
         protected override void Update()
         {
-            if (GameManager.Instance is not { IsPaused: false } || LevelManager.Instance is not { IsDestroyed: false } level
+            if (GameManager.Live is not { IsPaused: false } || LevelManager.Live is not { IsDestroyed: false } level
                 || Runtime.FindWithTag(Tags.Player) is not SceneObject player || player.GetBehaviour<PlayerGunManager>() is not PlayerGunManager arsenal)
             {
                 return;
@@ -61,7 +61,7 @@ public static class ReadablePlayScene
                 if (arsenal.SanitizerGunProfile is GunProfile sanitizer)
                 {
                     sanitizer.BulletFired = sanitizer.MaxBullets;
-                    LevelUIManagement.Instance?.AssignBullets(LevelUIManagement.Instance.SanitizerCountText, 0);
+                    LevelUIManagement.Live?.AssignBullets(LevelUIManagement.Live.SanitizerCountText, 0);
                 }
 
                 level.currentPlayTime = Math.Min(level.currentPlayTime, UrgentClock.UrgentSeconds);

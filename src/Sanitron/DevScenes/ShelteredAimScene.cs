@@ -42,7 +42,7 @@ public static class ShelteredAimScene
 
         protected override void Update()
         {
-            if (GameManager.Instance is not { IsPaused: false }
+            if (GameManager.Live is not { IsPaused: false }
                 || Runtime.FindWithTag(Tags.Player) is not SceneObject player || player.GetBehaviour<PlayerGunManager>() is not PlayerGunManager arsenal
                 || player.Transform.Find(PlayerBuilder.GunName) is not Transform gun)
             {
