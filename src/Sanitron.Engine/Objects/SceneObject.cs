@@ -37,7 +37,32 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>The object's tag, compared exactly.</summary>
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (!string.Equals(tag, value, StringComparison.Ordinal))
+            {
+                tag = value;
+                StayListenersChanged();
+            }
+        }
+    }
+
+    private string tag = Untagged;
+
+    private static int stayStamp;
+
+    /// <summary>
+    /// Changes whenever anything a trigger stay's delivery is chosen by may have changed anywhere: a
+    /// tag, an object's contact listeners, the body a collider belongs to. The physics world keeps its
+    /// choice per touching pair while this stays the same.
+    /// </summary>
+    internal static int StayStamp => Volatile.Read(ref stayStamp);
+
+    /// <summary>Something a stay's delivery is chosen by changed (see <see cref="StayStamp"/>).</summary>
+    internal static void StayListenersChanged() => Interlocked.Increment(ref stayStamp);
 
     /// <summary>The layer (0–31) that physics and ray casts filter by.</summary>
     public int Layer { get; set; }
@@ -119,6 +144,7 @@ public sealed class SceneObject
         if ((behaviour.Callbacks & CallbackMask.Contacts) != 0)
         {
             contactListeners = null;
+            StayListenersChanged();
         }
 
         Runtime.BehaviourAdded(behaviour);
@@ -223,6 +249,7 @@ public sealed class SceneObject
         if ((behaviour.Callbacks & CallbackMask.Contacts) != 0)
         {
             contactListeners = null;
+            StayListenersChanged();
         }
     }
 

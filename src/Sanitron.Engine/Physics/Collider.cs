@@ -39,7 +39,20 @@ public abstract class Collider : Behaviour
     internal int Id { get; set; }
 
     // Set by the world while the collider has a place in it.
-    internal PhysicsBody? Body { get; set; }
+    internal PhysicsBody? Body
+    {
+        get => body;
+        set
+        {
+            if (body != value)
+            {
+                body = value;
+                SceneObject.StayListenersChanged();
+            }
+        }
+    }
+
+    private PhysicsBody? body;
 
     internal Fixture? Fixture { get; set; }
 

@@ -294,7 +294,7 @@ internal sealed class ContactDelivery
 
             for (var i = 0; i < current.Count; i++)
             {
-                SendStay(current[i].Colliders);
+                SendStay(ref current[i]);
             }
 
             foreach (var s in solidBegins)
@@ -325,9 +325,31 @@ internal sealed class ContactDelivery
     // A stay is heard only by listeners that want the other side's tag; when none on either side does
     // (people touching each other in a crowd), the pair is passed by without looking at its listeners
     // again. The trace still sees both sides, as it sees every side a stay is delivered to.
-    private void SendStay(ContactPair pair)
+    // The choice is kept on the pair's sensor pair while nothing it depends on changed anywhere
+    // (SceneObject.StayStamp): a crowd's steady pairs then cost one look each instead of a walk through
+    // both sides' objects, bodies and listeners.
+    private void SendStay(ref TouchingPairs.Entry entry)
     {
-        if (WantsStay(pair.A, pair.B) || WantsStay(pair.B, pair.A))
+        var pair = entry.Colliders;
+        bool heard;
+        if (entry.PairIsLive)
+        {
+            var sensor = entry.Pair!;
+            var stamp = SceneObject.StayStamp;
+            if (sensor.StayStamp != stamp)
+            {
+                sensor.StayHeard = WantsStay(pair.A, pair.B) || WantsStay(pair.B, pair.A);
+                sensor.StayStamp = stamp;
+            }
+
+            heard = sensor.StayHeard;
+        }
+        else
+        {
+            heard = WantsStay(pair.A, pair.B) || WantsStay(pair.B, pair.A);
+        }
+
+        if (heard)
         {
             SendPair(pair, ContactEvent.Stay);
         }

@@ -22,7 +22,20 @@ internal sealed class PhysicsBody
     /// <summary>The object whose Transform the body follows (the rigid body's, or the colliders').</summary>
     public SceneObject Owner { get; }
 
-    public RigidBody? RigidBody { get; set; }
+    public RigidBody? RigidBody
+    {
+        get => rigidBody;
+        set
+        {
+            if (rigidBody != value)
+            {
+                rigidBody = value;
+                SceneObject.StayListenersChanged();
+            }
+        }
+    }
+
+    private RigidBody? rigidBody;
 
     public List<Collider> Colliders { get; } = new();
 

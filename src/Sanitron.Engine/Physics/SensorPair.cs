@@ -58,6 +58,15 @@ internal sealed class SensorPair
     /// <summary>Counts the lives of this pooled object, so that an old reference to it can tell it is stale.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>
+    /// Whether a stay between the two sides is heard by either (see ContactDelivery), as worked out at
+    /// <see cref="StayStamp"/>; good while that is still <see cref="SceneObject.StayStamp"/>.
+    /// </summary>
+    public bool StayHeard { get; set; }
+
+    /// <summary>The listener stamp <see cref="StayHeard"/> was worked out at, or -1 for never.</summary>
+    public int StayStamp { get; set; } = -1;
+
     /// <summary>Neighbours in the world's list of pairs, newest first.</summary>
     public SensorPair? Prev { get; set; }
 
@@ -76,6 +85,7 @@ internal sealed class SensorPair
 
     public void Set(Fixture a, int proxyA, Fixture b, int proxyB)
     {
+        StayStamp = -1;
         FixtureA = a;
         FixtureB = b;
         BodyA = a.Body;

@@ -22,18 +22,22 @@ public static class ReadablePlayScene
     private const string Level = "Level1";
 
     /// <summary>Registers the scene.</summary>
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, rt => BuildScripted(rt, Name, Level, new Script()));
 
-    private static void Build(GameRuntime runtime)
+    /// <summary>
+    /// Builds a level's scene as the level list would start it, with a script object beside it; without
+    /// the game's start-up (or that level) it says so and builds nothing.
+    /// </summary>
+    internal static void BuildScripted(GameRuntime runtime, string scene, string level, Behaviour script)
     {
-        if (GameManager.Instance is not { IsDestroyed: false } game || !GameSetup.SelectLevel(game, Level))
+        if (GameManager.Instance is not { IsDestroyed: false } game || !GameSetup.SelectLevel(game, level))
         {
-            runtime.Log.Error($"'{Name}' needs the game's start-up with the level '{Level}'.");
+            runtime.Log.Error($"'{scene}' needs the game's start-up with the level '{level}'.");
             return;
         }
 
-        LevelScenes.Build(runtime, Level);
-        runtime.CreateObject("Script").AddBehaviour(new Script());
+        LevelScenes.Build(runtime, level);
+        runtime.CreateObject("Script").AddBehaviour(script);
     }
 
     private sealed class Script : Behaviour
