@@ -116,12 +116,12 @@ public sealed class GameSetup
     public GameManager Install(GameRuntime runtime, Template? loadingAnimation)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (AudioManager.Instance is null || AudioManager.Instance.IsDestroyed)
+        if (AudioManager.Live is null)
         {
             AudioSetup.CreateAudioManager(runtime);
         }
 
-        if (GameManager.Instance is { IsDestroyed: false } existing)
+        if (GameManager.Live is { } existing)
         {
             return existing;
         }

@@ -154,7 +154,7 @@ internal static class Program
                     return false;
                 }
 
-                if (town is not null && GameManager.Instance is GameManager game)
+                if (town is not null && GameManager.Live is GameManager game)
                 {
                     var key = TownFileNames.Stem(Path.GetFileNameWithoutExtension(options.TownFile)) + TownFileNames.Extension;
                     game.customTowns.Playing = new CustomTownPlay(town, key, FromEditor: false);

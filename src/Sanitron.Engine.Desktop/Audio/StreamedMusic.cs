@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Sanitron.Engine.Desktop;
@@ -14,13 +15,22 @@ internal sealed unsafe class StreamedMusic : IDisposable
     // Buffers read ahead: with the device's two halves, a second and a bit of samples in all.
     private const int Ahead = 4;
 
+    // A device is handed samples no faster than this much over real time (a sound card's clock is
+    // never that far off): a device that takes whatever it is given at once, as a null device does,
+    // would otherwise keep the reading thread rendering flat out.
+    private const double Pace = 1.05;
+
     private readonly AudioStream stream;
     private readonly BlockingCollection<short[]> filled = new(Ahead);
     private readonly BlockingCollection<short[]> free = new(Ahead);
     private readonly CancellationTokenSource stop = new();
     private readonly int length;
     private readonly int sampleRate;
+    private readonly int frames;
+    private readonly Stopwatch clock = new();
     private long fed;
+    private long fedAtAnchor;
+    private float pitch = 1f;
     private volatile bool looping = true;
     private volatile Exception? failure;
     private bool failureTold;
@@ -30,6 +40,7 @@ internal sealed unsafe class StreamedMusic : IDisposable
         this.stream = stream;
         length = clip.StreamedLength;
         sampleRate = clip.SampleRate;
+        this.frames = frames;
         for (var i = 0; i < Ahead; i++)
         {
             free.Add(new short[frames]);
@@ -76,20 +87,33 @@ internal sealed unsafe class StreamedMusic : IDisposable
     public void Play()
     {
         Raylib.PlayAudioStream(stream);
+        clock.Restart();
         Feed();
     }
 
     public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(stream, volume);
 
-    public void SetPitch(float pitch) => Raylib.SetAudioStreamPitch(stream, pitch);
+    public void SetPitch(float value)
+    {
+        Raylib.SetAudioStreamPitch(stream, value);
+        if (value != pitch)
+        {
+            // The pace is counted afresh from here at the new rate.
+            pitch = value;
+            fedAtAnchor = fed;
+            clock.Restart();
+        }
+    }
 
     /// <summary>
-    /// Hands the device every buffer half it has played out, as far as the reading thread is ahead;
+    /// Hands the device every buffer half it has played out, as far as the reading thread is ahead and
+    /// no more than both halves beyond what real time has played;
     /// returns the reading's error once, if it failed (the stream then goes silent).
     /// </summary>
     public Exception? Feed()
     {
-        while (Raylib.IsAudioStreamProcessed(stream) && filled.TryTake(out var buffer))
+        var allowed = fedAtAnchor + (long)(clock.Elapsed.TotalSeconds * sampleRate * pitch * Pace) + (2L * frames);
+        while (fed < allowed && Raylib.IsAudioStreamProcessed(stream) && filled.TryTake(out var buffer))
         {
             fixed (short* samples = buffer)
             {

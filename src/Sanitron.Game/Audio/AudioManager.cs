@@ -17,6 +17,9 @@ public sealed partial class AudioManager : Behaviour
     /// <summary>The published manager, or null before one woke (and after it is destroyed).</summary>
     public static AudioManager? Instance;
 
+    /// <summary>The published AudioManager while it lives, else null: how the game reaches it.</summary>
+    public static AudioManager? Live => Instance is { IsDestroyed: false } live ? live : null;
+
     /// <summary>Whether every source is muted; read by the main menu to pick its mute button picture.</summary>
     public bool isMuted;
 

@@ -107,7 +107,7 @@ public class GameManager : Behaviour
         }
     }
 
-    internal static GameManager? Live => Instance is { IsDestroyed: false } live ? live : null;
+    public static GameManager? Live => Instance is { IsDestroyed: false } live ? live : null;
 
     /// <summary>
     /// Registers the first game manager and keeps its object across scenes; a later duplicate

@@ -133,7 +133,7 @@ public sealed class OutbreakDirector : Behaviour
         hud?.ShowInfection(i, people);
         // The clock counts down to the next wave (and turns urgent in its last seconds, as a level's does).
         level.currentPlayTime = MathF.Max(0f, TimeToNextWave);
-        LevelUIManagement.Instance?.UpdateTimer(level.currentPlayTime);
+        LevelUIManagement.Live?.UpdateTimer(level.currentPlayTime);
         if (people > 0 && i >= people * OutbreakRules.InfectedShareThatEnds)
         {
             End(Overrun);
@@ -183,7 +183,7 @@ public sealed class OutbreakDirector : Behaviour
         hud?.HideRules();
         hud?.HideAnnouncement();
         hud?.ShowWave(wave, WavesSurvived);
-        AudioManager.Instance?.PlaySound("levelcompleted");
+        AudioManager.Live?.PlaySound("levelcompleted");
     }
 
     private void Refill()
@@ -199,7 +199,7 @@ public sealed class OutbreakDirector : Behaviour
             if (measure.Profile.Get(arsenal) is GunProfile profile && profile.MaxBullets >= 0)
             {
                 profile.MaxBullets += shots;
-                LevelUIManagement.Instance?.AssignBullets(measure.HudCount.Get(LevelUIManagement.Instance), profile.MaxBullets - profile.BulletFired);
+                LevelUIManagement.Live?.AssignBullets(measure.HudCount.Get(LevelUIManagement.Live), profile.MaxBullets - profile.BulletFired);
             }
         }
     }

@@ -112,7 +112,7 @@ public sealed class OutbreakMenu : Behaviour
     /// <summary>Fades to <paramref name="scene"/> with a click.</summary>
     public static void Go(string scene)
     {
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         if (GameManager.Live is GameManager game)
         {
             Initiate.Fade(scene, Color.White, 2f, game.prefab_bats);

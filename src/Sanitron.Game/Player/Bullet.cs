@@ -143,7 +143,7 @@ public class Bullet : Behaviour
 
     private static void PlaySound(string name)
     {
-        if (AudioManager.Instance is { IsDestroyed: false } audio)
+        if (AudioManager.Live is { } audio)
         {
             audio.PlaySound(name);
         }

@@ -5,8 +5,6 @@ namespace Sanitron.Game;
 // Selecting a gun, the counted shot with the aim line, a shot given back, continuous fire.
 public partial class PlayerGunManager
 {
-    private static LevelUIManagement? Hud => LevelUIManagement.Instance is { IsDestroyed: false } hud ? hud : null;
-
     /// <summary>Selects the mask gun. Bound to the HUD's mask toggle; refreshes nothing.</summary>
     public void setGunMask() => SelectGun(GunType.MASK);
 
@@ -61,12 +59,12 @@ public partial class PlayerGunManager
             }
 
             SetAimLine(false);
-            Hud?.updateCurrentBullets(gun.MaxBullets == -1 ? -1 : Remaining(gun));
+            LevelUIManagement.Live?.updateCurrentBullets(gun.MaxBullets == -1 ? -1 : Remaining(gun));
             return;
         }
 
         SetAimLine(false);
-        if (AudioManager.Instance is { IsDestroyed: false } audio)
+        if (AudioManager.Live is { } audio)
         {
             audio.PlaySound("beep");
         }
@@ -101,7 +99,7 @@ public partial class PlayerGunManager
             gunProfile.MaxBullets++;
         }
 
-        if (Hud is LevelUIManagement hud && GunTypeOf(gunProfile) is GunType type)
+        if (LevelUIManagement.Live is LevelUIManagement hud && GunTypeOf(gunProfile) is GunType type)
         {
             hud.AssignBullets(hud.CountTextOf(type), gunProfile.MaxBullets == -1 ? -1 : Remaining(gunProfile));
         }

@@ -76,7 +76,7 @@ public sealed class ProgressKeeper : EngineSystem
         if (loaded.State is SaveState state)
         {
             SaveMapping.ApplyProgress(state, game);
-            SaveMapping.ApplySettings(state.Settings, Audio, runtime.Window);
+            SaveMapping.ApplySettings(state.Settings, AudioManager.Live, runtime.Window);
         }
 
         if (loaded.Notice is string notice)
@@ -171,9 +171,7 @@ public sealed class ProgressKeeper : EngineSystem
         }
     }
 
-    private static AudioManager? Audio => AudioManager.Instance is { IsDestroyed: false } audio ? audio : null;
-
-    private SaveState CaptureNow(GameManager game) => SaveMapping.Capture(game, Audio, Runtime.Window);
+    private SaveState CaptureNow(GameManager game) => SaveMapping.Capture(game, AudioManager.Live, Runtime.Window);
 
     private bool Write(SaveState state)
     {

@@ -142,7 +142,7 @@ public class BulletIntroDialogSystem : Behaviour
     /// </summary>
     public void onPressOK()
     {
-        var hud = LevelUIManagement.Instance is { IsDestroyed: false } live ? live : null;
+        var hud = LevelUIManagement.Live;
         if (hud?.readyStedyDialog is ReadyStedyGo countdown)
         {
             countdown.ShowDialog(hud);

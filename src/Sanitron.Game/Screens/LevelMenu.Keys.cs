@@ -24,7 +24,7 @@ public partial class LevelMenu
     /// <summary>Shows, for a few seconds, what opens the locked level at <paramref name="position"/>.</summary>
     public void ShowLocked(int position)
     {
-        AudioManager.Instance?.PlaySound("beep");
+        AudioManager.Live?.PlaySound("beep");
         if (lockedNotice is null)
         {
             return;

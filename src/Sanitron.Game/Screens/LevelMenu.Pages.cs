@@ -68,7 +68,7 @@ public partial class LevelMenu
     /// <summary>Plays "click" and turns <paramref name="by"/> pages on (back when negative), the focus on the new page's first card. Bound to the page buttons.</summary>
     public void TurnPage(int by)
     {
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         ShowPage(Page + by);
         if (Buttons is var buttons && Page * PageSize < buttons.Length && buttons[Page * PageSize]?.GetBehaviour<Button>() is Button first)
         {

@@ -74,7 +74,7 @@ public partial class LevelMenu : Behaviour
             return;
         }
 
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         if (!LevelConfigSetup(a) || GameManager.Live is not GameManager game || game.currentLevelConfig is not LevelConfigurationSystem level)
         {
             return;
@@ -86,7 +86,7 @@ public partial class LevelMenu : Behaviour
     /// <summary>Plays "click" and fades back to the main menu. Bound to the back button.</summary>
     public void GoBack()
     {
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         Initiate.Fade(SceneNames.HomeScene, Color.White, 2f, GameManager.Live?.prefab_bats);
     }
 

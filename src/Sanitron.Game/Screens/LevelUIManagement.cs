@@ -102,6 +102,9 @@ public partial class LevelUIManagement : Behaviour, ReadyStedyGo.IReadySteadyEve
     /// <summary>The live HUD of the level scene.</summary>
     public static LevelUIManagement? Instance;
 
+    /// <summary>The published LevelUIManagement while it lives, else null: how the game reaches it.</summary>
+    public static LevelUIManagement? Live => Instance is { IsDestroyed: false } live ? live : null;
+
     /// <summary>The pause dialog; it carries an animator with the boolean parameter "show". Designer-set.</summary>
     public SceneObject? pauseDialog;
 

@@ -14,7 +14,7 @@ public partial class LevelWinLost
         }
 
         game.IsPaused = false;
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         if (game.currentLevelConfig is not LevelConfigurationSystem level)
         {
             Log.Error("Result screen: there is no level to play again.");
@@ -33,7 +33,7 @@ public partial class LevelWinLost
         }
 
         game.IsPaused = false;
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         Initiate.Fade(CustomTownPlayer.OnwardScene(game), Color.White, 1f, game.prefab_bats);
     }
 
@@ -49,7 +49,7 @@ public partial class LevelWinLost
         }
 
         game.IsPaused = false;
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         if (game.nextLevelConfig is { isUnlocked: true } next && LevelMenu.LevelConfigSetup(next.levelIndex))
         {
             Initiate.Fade(next.levelName, Color.White, 2f, game.prefab_bats);
@@ -65,7 +65,7 @@ public partial class LevelWinLost
         }
 
         game.IsPaused = false;
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         Initiate.Fade(SceneNames.LevelList, Color.White, 2f, game.prefab_bats);
     }
 

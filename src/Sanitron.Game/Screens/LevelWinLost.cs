@@ -126,7 +126,7 @@ public partial class LevelWinLost : Behaviour
         var won = game.WonLastLevel;
         if (won)
         {
-            AudioManager.Instance?.ChangeTrack(config.BackgroundThemeSong, "win1");
+            AudioManager.Live?.ChangeTrack(config.BackgroundThemeSong, "win1");
         }
 
         ShowOutcome(won);

@@ -23,7 +23,7 @@ public partial class Loader
 
         settingsPanel.SetActive(true);
         settingsPanel.GetBehaviour<Animator>()?.SetBool(ShowParameter, true);
-        if (AudioManager.Instance is not AudioManager audio)
+        if (AudioManager.Live is not AudioManager audio)
         {
             return;
         }
@@ -59,7 +59,7 @@ public partial class Loader
     /// </summary>
     public void toggleMute()
     {
-        if (AudioManager.Instance is not AudioManager audio)
+        if (AudioManager.Live is not AudioManager audio)
         {
             return;
         }
@@ -74,7 +74,7 @@ public partial class Loader
     /// </summary>
     public void ResetProgress()
     {
-        AudioManager.Instance?.PlaySound("Click");
+        AudioManager.Live?.PlaySound("Click");
         if (ProgressKeeper.Of(Runtime) is not ProgressKeeper keeper)
         {
             Log.Warning("Main menu: there is no kept progress to reset.");
@@ -91,7 +91,7 @@ public partial class Loader
     {
         if (slider is not null)
         {
-            AudioManager.Instance?.setVolume(type, slider.Value);
+            AudioManager.Live?.setVolume(type, slider.Value);
         }
     }
 

@@ -39,7 +39,7 @@ public partial class Loader : Behaviour
     /// <summary>Called by the engine before the first frame: menu music on, settings closed.</summary>
     protected override void Start()
     {
-        AudioManager.Instance?.PlaySound("play");
+        AudioManager.Live?.PlaySound("play");
         BringBackMenuMusic();
         hideSettings();
     }
@@ -47,19 +47,19 @@ public partial class Loader : Behaviour
     // Back from a level, its theme or "win1" may still be on, or nothing at all after a lost level
     // (the loss stopped the theme, and the level's cross-fade had left the menu tune at volume 0):
     // either way the menu tune ends up playing at the player's music volume.
-    private static void BringBackMenuMusic() => AudioManager.Instance?.ReturnToTrack("play");
+    private static void BringBackMenuMusic() => AudioManager.Live?.ReturnToTrack("play");
 
     /// <summary>Plays "Click" and fades to the level list. Bound to the play button.</summary>
     public void LoadLevels()
     {
-        AudioManager.Instance?.PlaySound("Click");
+        AudioManager.Live?.PlaySound("Click");
         Initiate.Fade(SceneNames.LevelList, Color.White, 0.7f, GameManager.Live?.prefab_bats);
     }
 
     /// <summary>Plays "Click" and fades to the tutorial. Bound to the how-to-play button.</summary>
     public void HowToPlay()
     {
-        AudioManager.Instance?.PlaySound("Click");
+        AudioManager.Live?.PlaySound("Click");
         Initiate.Fade(SceneNames.Tutorial, Color.White, 2f, GameManager.Live?.prefab_bats);
     }
 

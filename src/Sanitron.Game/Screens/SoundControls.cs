@@ -38,7 +38,7 @@ public class SoundControls : Behaviour
     /// <summary>Shows the chosen volumes and the muting, raising no value change.</summary>
     public void Show()
     {
-        if (AudioManager.Instance is AudioManager audio)
+        if (AudioManager.Live is AudioManager audio)
         {
             ShowVolumes(audio, music, effects, ui);
             ShowMuting(audio, mutePicture, muteImage, unMuteImage);
@@ -48,7 +48,7 @@ public class SoundControls : Behaviour
     /// <summary>Plays "Toggle", then mutes or unmutes every sound and shows it. Bound to the mute button.</summary>
     public void ToggleMute()
     {
-        if (AudioManager.Instance is AudioManager audio)
+        if (AudioManager.Live is AudioManager audio)
         {
             ToggleMute(audio);
             ShowMuting(audio, mutePicture, muteImage, unMuteImage);
@@ -90,7 +90,7 @@ public class SoundControls : Behaviour
     {
         if (slider is not null)
         {
-            slider.ValueChanged += value => AudioManager.Instance?.setVolume(type, value);
+            slider.ValueChanged += value => AudioManager.Live?.setVolume(type, value);
         }
     }
 }

@@ -28,7 +28,7 @@ public partial class GeneralPeopleBehavior
         if (currentContactedLifeSpan > MaxContactedLifeTime)
         {
             ChangePeoplyType(PeopleType.Infected);
-            AudioManager.Instance?.PlaySound("cough");
+            AudioManager.Live?.PlaySound("cough");
             RunEffects(effectsWhenInfected);
         }
 
@@ -68,7 +68,7 @@ public partial class GeneralPeopleBehavior
             arsenal.GetOneUpBullet(hospitalGun);
         }
 
-        if (hospitalUnit is not null && LevelUIManagement.Instance is { IsDestroyed: false } hud)
+        if (hospitalUnit is not null && LevelUIManagement.Live is { } hud)
         {
             hud.GetOneUpHospital(hospitalUnit.Transform);
         }

@@ -37,7 +37,7 @@ public partial class GeneralPeopleBehavior
             MeasureEffect.SendHome => SentHome,
             MeasureEffect.RushToHospital => () =>
             {
-                AudioManager.Instance?.PlaySound("ambulance");
+                AudioManager.Live?.PlaySound("ambulance");
                 RushToHospital();
             },
         };

@@ -76,7 +76,7 @@ public partial class LevelManager
         recountDue = false;
         var (h, c, i) = reuse && !countedStale && countedHomes == listHomes.Count ? counted : Count();
         CheckMood(h, c, i);
-        Hud?.updateStats(h, c, i);
+        LevelUIManagement.Live?.updateStats(h, c, i);
     }
 
     /// <summary>Healthy, contacted and infected people over every home, as the recount sums them.</summary>
@@ -153,7 +153,7 @@ public partial class LevelManager
         }
 
         playEnded = true;
-        Audio?.PlaySound("levelcompleted");
+        AudioManager.Live?.PlaySound("levelcompleted");
         var game = GameManager.Live;
         if (game is null)
         {
@@ -236,8 +236,8 @@ public partial class LevelManager
         playEnded = true;
         try
         {
-            Audio?.StopSound(config.BackgroundThemeSong);
-            Audio?.PlaySound("gameover");
+            AudioManager.Live?.StopSound(config.BackgroundThemeSong);
+            AudioManager.Live?.PlaySound("gameover");
             if (config.bestScoreOfComplete < currentScore)
             {
                 config.bestScoreOfComplete = currentScore;
@@ -286,8 +286,8 @@ public partial class LevelManager
         }
 
         playEnded = true;
-        Audio?.StopSound(config.BackgroundThemeSong);
-        Audio?.PlaySound("gameover");
+        AudioManager.Live?.StopSound(config.BackgroundThemeSong);
+        AudioManager.Live?.PlaySound("gameover");
         var game = GameManager.Live;
         if (game?.currentPlayerProfile is PlayerProfile profile)
         {

@@ -99,7 +99,7 @@ public partial class LevelManager
             return;
         }
 
-        Hud?.UpdateTimer(currentPlayTime);
+        LevelUIManagement.Live?.UpdateTimer(currentPlayTime);
         NextWave(delta);
     }
 

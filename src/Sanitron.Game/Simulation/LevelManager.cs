@@ -70,7 +70,7 @@ public partial class LevelManager : Behaviour
     private bool playEnded;
 
     /// <summary>The registered level manager unless its scene has been left.</summary>
-    internal static LevelManager? Live => Instance is { IsDestroyed: false } live ? live : null;
+    public static LevelManager? Live => Instance is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The homes of <see cref="listHomes"/> collected at activation, in the same order.</summary>
     internal IReadOnlyList<PeoplesHome> Homes => allPeople;
@@ -84,14 +84,10 @@ public partial class LevelManager : Behaviour
     /// <summary>How this play goes: its counts over time, its shots and, once it ended, why and its figures. Made at arming.</summary>
     public PlayReport? Report { get; private set; }
 
-    private static LevelUIManagement? Hud => LevelUIManagement.Instance is { IsDestroyed: false } hud ? hud : null;
-
-    private static AudioManager? Audio => AudioManager.Instance is { IsDestroyed: false } audio ? audio : null;
-
     /// <summary>Activation: registers the level manager and deals the configured people over the homes.</summary>
     protected override void Awake()
     {
-        Audio?.setPitch(SoundType.Background, 0.9f);
+        AudioManager.Live?.setPitch(SoundType.Background, 0.9f);
         player = Runtime.FindWithTag(Tags.Player);
         if (Live is null)
         {
@@ -138,7 +134,7 @@ public partial class LevelManager : Behaviour
             game.IsLevelLoaded = true;
         }
 
-        Audio?.ChangeTrack("play", config.BackgroundThemeSong);
+        AudioManager.Live?.ChangeTrack("play", config.BackgroundThemeSong);
         isLevelReady = true;
     }
 
@@ -146,13 +142,13 @@ public partial class LevelManager : Behaviour
     public void TakeScore(int score)
     {
         currentScore += score;
-        Hud?.updateScore(currentScore);
+        LevelUIManagement.Live?.updateScore(currentScore);
     }
 
     /// <summary>Reloads the running level scene; bound to the HUD's restart button.</summary>
     public void RestartTheCurrentLevel()
     {
-        Audio?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         if (GameManager.Live is not GameManager game)
         {
             Log.Error("Game manager is not available");

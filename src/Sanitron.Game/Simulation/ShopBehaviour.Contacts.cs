@@ -49,7 +49,7 @@ public partial class ShopBehaviour
             type = ShopHealthType.DEFAULT;
             currentDisinfectoinTime = 0f;
             enableDisinfection = false;
-            AudioManager.Instance?.PlaySound("healthy1");
+            AudioManager.Live?.PlaySound("healthy1");
         }
     }
 
@@ -73,7 +73,7 @@ public partial class ShopBehaviour
             health = 0;
             currentDisinfectoinTime = 0f;
             enableDisinfection = false;
-            AudioManager.Instance?.PlaySound("healthy1");
+            AudioManager.Live?.PlaySound("healthy1");
         }
     }
 
@@ -96,7 +96,7 @@ public partial class ShopBehaviour
         {
             type = ShopHealthType.INFECTED;
             ShowRedArea(true);
-            AudioManager.Instance?.PlaySound("shopinfected");
+            AudioManager.Live?.PlaySound("shopinfected");
             enableDisinfection = true;
         }
     }

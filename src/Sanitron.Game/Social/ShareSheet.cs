@@ -57,7 +57,7 @@ public sealed class ShareSheet : Behaviour
     /// <summary>Puts the text on the clipboard. Bound to the copy button.</summary>
     public void CopyText()
     {
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         Runtime.Clipboard.SetText(Body);
         Labels.Write(statusText, CopiedStatus);
     }
@@ -65,7 +65,7 @@ public sealed class ShareSheet : Behaviour
     /// <summary>Opens an e-mail draft with the subject and the text. Bound to the e-mail button.</summary>
     public void WriteEmail()
     {
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         var opened = ShareAddresses.Open(Runtime, ShareAddresses.MailDraft(Subject, Body));
         Labels.Write(statusText, opened ? MailStatus : NoMailStatus);
     }
@@ -73,7 +73,7 @@ public sealed class ShareSheet : Behaviour
     /// <summary>Hides the sheet. Bound to the close button.</summary>
     public void Close()
     {
-        AudioManager.Instance?.PlaySound("click");
+        AudioManager.Live?.PlaySound("click");
         panel?.SetActive(false);
     }
 }

@@ -73,11 +73,11 @@ public static class HudTestScene
     private static void Build(GameRuntime runtime, Action<LevelUIManagement>? script)
     {
         var art = TownArt.Library;
-        var game = (GameManager.Instance is { IsDestroyed: false } live ? live : null) ?? runtime.CreateObject("GameManager").AddBehaviour(new GameManager { defaultSceneFadingTime = 1.5f });
+        var game = GameManager.Live ?? runtime.CreateObject("GameManager").AddBehaviour(new GameManager { defaultSceneFadingTime = 1.5f });
         game.currentPlayerProfile = DemoProfile(introduceSanitizer: runtime.Scenes.ActiveSceneName == Intro);
         game.currentLevelConfig = Config;
         game.prefab_bats ??= LoadingAnimation.Create(art);
-        if (AudioManager.Instance is null || AudioManager.Instance.IsDestroyed)
+        if (AudioManager.Live is null)
         {
             AudioSetup.CreateAudioManager(runtime);
         }

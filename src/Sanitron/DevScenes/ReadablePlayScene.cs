@@ -22,18 +22,22 @@ public static class ReadablePlayScene
     private const string Level = "Level1";
 
     /// <summary>Registers the scene.</summary>
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, rt => BuildScripted(rt, Name, Level, new Script()));
 
-    private static void Build(GameRuntime runtime)
+    /// <summary>
+    /// Builds a level's scene as the level list would start it, with a script object beside it; without
+    /// the game's start-up (or that level) it says so and builds nothing.
+    /// </summary>
+    internal static void BuildScripted(GameRuntime runtime, string scene, string level, Behaviour script)
     {
-        if (GameManager.Instance is not { IsDestroyed: false } game || !GameSetup.SelectLevel(game, Level))
+        if (GameManager.Live is not { IsDestroyed: false } game || !GameSetup.SelectLevel(game, level))
         {
-            runtime.Log.Error($"'{Name}' needs the game's start-up with the level '{Level}'.");
+            runtime.Log.Error($"'{scene}' needs the game's start-up with the level '{level}'.");
             return;
         }
 
-        LevelScenes.Build(runtime, Level);
-        runtime.CreateObject("Script").AddBehaviour(new Script());
+        LevelScenes.Build(runtime, level);
+        runtime.CreateObject("Script").AddBehaviour(script);
     }
 
     private sealed class Script : Behaviour
@@ -43,7 +47,7 @@ public static class ReadablePlayScene
 
         protected override void Update()
         {
-            if (GameManager.Instance is not { IsPaused: false } || LevelManager.Instance is not { IsDestroyed: false } level
+            if (GameManager.Live is not { IsPaused: false } || LevelManager.Live is not { IsDestroyed: false } level
                 || Runtime.FindWithTag(Tags.Player) is not SceneObject player || player.GetBehaviour<PlayerGunManager>() is not PlayerGunManager arsenal)
             {
                 return;
@@ -57,7 +61,7 @@ public static class ReadablePlayScene
                 if (arsenal.SanitizerGunProfile is GunProfile sanitizer)
                 {
                     sanitizer.BulletFired = sanitizer.MaxBullets;
-                    LevelUIManagement.Instance?.AssignBullets(LevelUIManagement.Instance.SanitizerCountText, 0);
+                    LevelUIManagement.Live?.AssignBullets(LevelUIManagement.Live.SanitizerCountText, 0);
                 }
 
                 level.currentPlayTime = Math.Min(level.currentPlayTime, UrgentClock.UrgentSeconds);

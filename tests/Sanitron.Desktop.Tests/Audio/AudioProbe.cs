@@ -105,8 +105,10 @@ internal static class AudioProbe
         loop.Stop();
 
         // A streamed clip loops on an audio stream fed as it is read: it plays on past its length, its
-        // reader goes round (the position comes back to the start), and a stop lets the stream go.
-        var song2 = Streamed("long", 0.15f);
+        // reader goes round (the position comes back to the start), and a stop lets the stream go. The
+        // null device takes samples as fast as it is given them; the stream is handed them at about
+        // real time, a fifth of a second at a time, so the clip is longer than a buffer.
+        var song2 = Streamed("long", 0.3f);
         var streamed = rt.CreateObject("streamed").AddBehaviour(new AudioSource { Clip = song2, Loop = true, Volume = 0.7f });
         streamed.Play();
         var streamedAlive = true;

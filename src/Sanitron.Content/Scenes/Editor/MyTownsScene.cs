@@ -280,7 +280,7 @@ public static class MyTownsScene
 
         private void Go(string scene)
         {
-            AudioManager.Instance?.PlaySound("click");
+            AudioManager.Live?.PlaySound("click");
             Initiate.Fade(scene, Color.White, 1f, game.prefab_bats);
         }
 

@@ -365,14 +365,14 @@ public static class TownEditorScene
 
         private void Play()
         {
-            AudioManager.Instance?.PlaySound("click");
+            AudioManager.Live?.PlaySound("click");
             KeepChanges();
             CustomTownPlayer.Play(game, TownDrafts.Copy(view.Model.Level), towns.EditingFile ?? CustomTowns.DraftKey, fromEditor: true);
         }
 
         private void Back()
         {
-            AudioManager.Instance?.PlaySound("click");
+            AudioManager.Live?.PlaySound("click");
             KeepChanges();
             Initiate.Fade(SceneNames.HomeScene, Color.White, 1f, game.prefab_bats);
         }

@@ -27,7 +27,7 @@ public sealed class UrgentClock : Behaviour
     /// <summary>Follows the level's clock after its every-frame countdown.</summary>
     protected override void LateUpdate()
     {
-        var level = LevelManager.Instance is { IsDestroyed: false } live ? live : null;
+        var level = LevelManager.Live;
         ShowsUrgent = level is { isLevelReady: true } && level.currentPlayTime <= UrgentSeconds;
         if (Background is not null)
         {

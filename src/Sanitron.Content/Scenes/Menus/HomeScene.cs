@@ -58,7 +58,7 @@ public static class HomeScene
         version.Color = UiTheme.Ink.WithAlpha(0.55f);
 
         SocialButtons.AddFriendsCard(menu, art, SocialButtons.AddManager(runtime));
-        HomeTicker.Add(runtime, GameManager.Instance);
+        HomeTicker.Add(runtime, GameManager.Live);
         HomeSettings.Build(runtime, art, loader);
         SaveNotice.Add(menu, art);
         var quit = BuildQuitDialog(runtime, art, loader);
@@ -71,8 +71,8 @@ public static class HomeScene
     // The town editor, on the draft left open there, else on a blank town.
     private static void MakeTown()
     {
-        AudioManager.Instance?.PlaySound("click");
-        Initiate.Fade(SceneNames.TownEditor, Color.White, 1f, GameManager.Instance?.prefab_bats);
+        AudioManager.Live?.PlaySound("click");
+        Initiate.Fade(SceneNames.TownEditor, Color.White, 1f, GameManager.Live?.prefab_bats);
     }
 
     // "Leave Sanitron?": opens on Stay, which Escape is too; Quit only when chosen. Hidden until the exit button (or Escape) asks.

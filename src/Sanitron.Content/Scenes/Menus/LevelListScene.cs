@@ -56,7 +56,7 @@ public static class LevelListScene
         towns.UiRect!.Place(new Vector2(1, 0), new Vector2(200, 60), new Vector2(-24, 24), new Vector2(1, 0));
         towns.Clicked += () =>
         {
-            AudioManager.Instance?.PlaySound("click");
+            AudioManager.Live?.PlaySound("click");
             Initiate.Fade(SceneNames.MyTowns, Color.White, 1f, game.prefab_bats);
         };
 

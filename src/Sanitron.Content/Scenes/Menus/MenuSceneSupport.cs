@@ -15,7 +15,7 @@ public static class MenuSceneSupport
     public static GameManager EnsureManagers(GameRuntime runtime, Func<GameSetup>? load = null, Template? loadingAnimation = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (GameManager.Instance is { IsDestroyed: false } game && AudioManager.Instance is { IsDestroyed: false })
+        if (GameManager.Live is { } game && AudioManager.Live is not null)
         {
             return game;
         }

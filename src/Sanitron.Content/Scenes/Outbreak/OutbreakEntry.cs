@@ -19,7 +19,7 @@ public static class OutbreakEntry
     {
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(art);
-        var open = OutbreakRules.IsOpen(GameManager.Instance);
+        var open = OutbreakRules.IsOpen(GameManager.Live);
         var button = MenuLook.IconButton(menu, "Outbreak", open ? "Outbreak" : LockedLabel, art.Get(open ? "icon_contacted" : "icon_lock"), size, offset, open ? UiTheme.Magenta : UiTheme.Muted);
         button.SceneObject.FindChild("Label")!.GetBehaviour<Text>()!.Color = Color.White;
 
@@ -33,7 +33,7 @@ public static class OutbreakEntry
         {
             button.Interactable = false;
             button.FocusableWhenDisabled = true;
-            button.Refused += () => AudioManager.Instance?.PlaySound("beep");
+            button.Refused += () => AudioManager.Live?.PlaySound("beep");
         }
 
         return button;

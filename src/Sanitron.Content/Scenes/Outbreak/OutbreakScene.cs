@@ -56,7 +56,7 @@ public static class OutbreakScene
     public static OutbreakDirector Build(GameRuntime runtime, OutbreakStart? start = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var game = GameManager.Instance;
+        var game = GameManager.Live;
         start ??= game?.nextOutbreak ?? new OutbreakStart(runtime.Random.Range(0, 1_000_000), Daily: false);
         if (game is not null)
         {

@@ -28,7 +28,7 @@ public static class LevelScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(scene);
-        var game = GameManager.Instance;
+        var game = GameManager.Live;
         var config = game?.levelConfigurationSystems.FirstOrDefault(c => c.levelName == scene);
         if (config is null)
         {

@@ -80,7 +80,7 @@ public sealed class PersonMarks : Behaviour
 
         if (Shown.HasFlag(PersonMark.AtHome))
         {
-            TownMarks.Icon(painter, view, home, at + new Vector2(0f, 0.58f), 0.4f);
+            TownMarks.Icon(painter, view, home, at + new Vector2(0f, 0.64f), 0.52f);
         }
     }
 }

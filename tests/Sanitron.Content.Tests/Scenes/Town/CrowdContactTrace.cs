@@ -59,6 +59,8 @@ internal static class CrowdContactTrace
             // The recorded run's own numbers, so that tuning the shipped level does not change it.
             config.TotalHospitalsBullet = 5;
             config.MaxHospitalizeTime = 6f;
+            config.initialPeopleSpeed = 1.3f;
+            config.MaxContactedLifeTime = 24f;
         }, RecordedTown());
         var runtime = session.Runtime;
         var recorder = new Recorder(runtime, detailStep);
