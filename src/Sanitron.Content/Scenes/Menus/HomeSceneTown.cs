@@ -82,23 +82,21 @@ public static class HomeSceneTown
     })
     { Tag = Tags.Bullet };
 
+    private const int CloudOrder = TownSorting.Road + 1;
+    private const int SkylineOrder = CloudOrder + 1;
+
     private static void AddScenery(GameRuntime runtime, ArtLibrary art)
     {
         var scenery = runtime.CreateObject("Town");
-        // The clouds drift right, the nearer (bigger) ones a little faster, and come round again.
-        (Vector2 At, float Width)[] clouds = [(new(-11f, 6.8f), 5f), (new(10.5f, 7.4f), 6f), (new(5.5f, 4.6f), 3.6f), (new(-6.5f, 3.6f), 3f)];
-        foreach (var (at, width) in clouds)
-        {
-            var cloud = Sprite(runtime, scenery, "Cloud", art.Get("cloud"), at, new Vector2(width, width / 2f), TownSorting.Ground - 5);
-            cloud.AddBehaviour(new CloudDrift { Speed = 0.08f * width, Width = width });
-        }
-
+        // The ground does not change, so it is drawn from one picture kept between frames, all but the
+        // grass along the skyline: the clouds sink behind that row, so it is drawn over them each frame.
         var grass = art.Get("ground_tile");
         for (var x = -15f; x <= 15f; x += 2f)
         {
             for (var y = -8f; y <= 2f; y += 2f)
             {
-                Sprite(runtime, scenery, "Grass", grass, new Vector2(x, y), new Vector2(2.02f, 2.02f), TownSorting.Ground);
+                var skyline = y >= 2f;
+                Sprite(runtime, scenery, "Grass", grass, new Vector2(x, y), new Vector2(2.02f, 2.02f), skyline ? SkylineOrder : TownSorting.Ground, isStatic: !skyline);
             }
         }
 
@@ -107,8 +105,17 @@ public static class HomeSceneTown
         {
             for (var y = -7f; y <= -1f; y += 2f)
             {
-                Sprite(runtime, scenery, "Street", road, new Vector2(x, y), new Vector2(2.02f, 2.02f), TownSorting.Road);
+                Sprite(runtime, scenery, "Street", road, new Vector2(x, y), new Vector2(2.02f, 2.02f), TownSorting.Road, isStatic: true);
             }
+        }
+
+        // The clouds drift right, the nearer (bigger) ones a little faster, and come round again; they
+        // are drawn over the kept ground and under the skyline's grass.
+        (Vector2 At, float Width)[] clouds = [(new(-11f, 6.8f), 5f), (new(10.5f, 7.4f), 6f), (new(5.5f, 4.6f), 3.6f), (new(-6.5f, 3.6f), 3f)];
+        foreach (var (at, width) in clouds)
+        {
+            var cloud = Sprite(runtime, scenery, "Cloud", art.Get("cloud"), at, new Vector2(width, width / 2f), CloudOrder);
+            cloud.AddBehaviour(new CloudDrift { Speed = 0.08f * width, Width = width });
         }
 
         // Houses stand along the top of the street, clear of the title in the middle.
@@ -237,11 +244,11 @@ public static class HomeSceneTown
         }
     }
 
-    private static SceneObject Sprite(GameRuntime runtime, SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, int order)
+    private static SceneObject Sprite(GameRuntime runtime, SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, int order, bool isStatic = false)
     {
         var o = runtime.CreateObject(name, parent);
         o.Transform.Position = at;
-        o.AddBehaviour(new SpriteRenderer { Sprite = sprite, Size = size, SortingOrder = order });
+        o.AddBehaviour(new SpriteRenderer { Sprite = sprite, Size = size, SortingOrder = order, IsStatic = isStatic });
         return o;
     }
 }
