@@ -29,7 +29,7 @@ for round in $(seq 1 "$rounds"); do
 done
 # Medians per crowd, and the least-squares slope of log(ms per frame) over log(people).
 awk '
-  { b = $3; kind = $4; n = $6; ms = $8; key = b " " kind " " n; v[key] = v[key] " " ms; keys[key] = 1; if (kind == "spread") { ns[n] = 1; bs[b] = 1 } }
+  { b = $3; kind = $4; for (i = 5; i < NF; i++) { if ($i == "people") n = $(i + 1); if ($i == "frame") ms = $(i + 1) }; key = b " " kind " " n; v[key] = v[key] " " ms; keys[key] = 1; if (kind == "spread") { ns[n] = 1; bs[b] = 1 } }
   function median(s,   a, k, i, j, t) {
     k = split(s, a, " ")
     for (i = 1; i <= k; i++) for (j = i + 1; j <= k; j++) if (a[j] < a[i]) { t = a[i]; a[i] = a[j]; a[j] = t }

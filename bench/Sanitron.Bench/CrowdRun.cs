@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sanitron.Engine;
+using Sanitron.Game;
 
 namespace Sanitron.Bench;
 
@@ -33,8 +34,9 @@ internal static class CrowdRun
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var frame = watch.Elapsed.TotalMilliseconds / (60.0 * seconds);
         var pairs = physics.TouchingPairCount;
+        var outside = runtime.FindBehaviours<GeneralPeopleBehavior>().Count(p => !p.atHome);
         Console.WriteLine(
-            $"people {ShippedTown.People(runtime)}  frame {frame:0.000} ms  "
+            $"people {ShippedTown.People(runtime)}  out {outside}  frame {frame:0.000} ms  "
             + $"allocated {bytes / seconds:N0} B per simulated s  gen0 {GC.CollectionCount(0) - gc0}  "
             + $"gen1 {GC.CollectionCount(1) - gc1}  gen2 {GC.CollectionCount(2) - gc2}  touching pairs {pairs}  "
             + $"per pair {(pairs > 0 ? frame * 1e6 / pairs : 0):0.0} ns  peak RSS {PeakResidentMiB():0} MiB");
