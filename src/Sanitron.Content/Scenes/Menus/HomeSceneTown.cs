@@ -82,21 +82,22 @@ public static class HomeSceneTown
     })
     { Tag = Tags.Bullet };
 
-    private const int CloudOrder = TownSorting.Road + 1;
-    private const int SkylineOrder = CloudOrder + 1;
+    // Above the kept ground (the houses are part of it) and below the people.
+    private const int CloudOrder = TownSorting.Building + 1;
+
+    // The top edge of the grass: the highest row of tiles, two units apart from y = -8, and half a tile.
+    private const float SkylineY = 2f + 1.01f;
 
     private static void AddScenery(GameRuntime runtime, ArtLibrary art)
     {
         var scenery = runtime.CreateObject("Town");
-        // The ground does not change, so it is drawn from one picture kept between frames, all but the
-        // grass along the skyline: the clouds sink behind that row, so it is drawn over them each frame.
+        // The ground does not change, so it is drawn from one picture kept between frames.
         var grass = art.Get("ground_tile");
         for (var x = -15f; x <= 15f; x += 2f)
         {
             for (var y = -8f; y <= 2f; y += 2f)
             {
-                var skyline = y >= 2f;
-                Sprite(runtime, scenery, "Grass", grass, new Vector2(x, y), new Vector2(2.02f, 2.02f), skyline ? SkylineOrder : TownSorting.Ground, isStatic: !skyline);
+                Sprite(runtime, scenery, "Grass", grass, new Vector2(x, y), new Vector2(2.02f, 2.02f), TownSorting.Ground, isStatic: true);
             }
         }
 
@@ -109,15 +110,6 @@ public static class HomeSceneTown
             }
         }
 
-        // The clouds drift right, the nearer (bigger) ones a little faster, and come round again; they
-        // are drawn over the kept ground and under the skyline's grass.
-        (Vector2 At, float Width)[] clouds = [(new(-11f, 6.8f), 5f), (new(10.5f, 7.4f), 6f), (new(5.5f, 4.6f), 3.6f), (new(-6.5f, 3.6f), 3f)];
-        foreach (var (at, width) in clouds)
-        {
-            var cloud = Sprite(runtime, scenery, "Cloud", art.Get("cloud"), at, new Vector2(width, width / 2f), CloudOrder);
-            cloud.AddBehaviour(new CloudDrift { Speed = 0.08f * width, Width = width });
-        }
-
         // Houses stand along the top of the street, clear of the title in the middle.
         (string Art, float X, float Size)[] houses =
         [
@@ -126,8 +118,44 @@ public static class HomeSceneTown
         ];
         foreach (var (name, x, size) in houses)
         {
-            Sprite(runtime, scenery, name, art.Get(name), new Vector2(x, size * 0.5f - 0.15f), new Vector2(size, size), TownSorting.Building);
+            Sprite(runtime, scenery, name, art.Get(name), new Vector2(x, size * 0.5f - 0.15f), new Vector2(size, size), TownSorting.Building, isStatic: true);
         }
+
+        // The clouds drift right, the nearer (bigger) ones a little faster, and come round again. They
+        // sink behind the grass, so they are painted over the kept ground only above its skyline.
+        (Vector2 At, float Width)[] clouds = [(new(-11f, 6.8f), 5f), (new(10.5f, 7.4f), 6f), (new(5.5f, 4.6f), 3.6f), (new(-6.5f, 3.6f), 3f)];
+        var cloudArt = art.Get("cloud");
+        var drifting = new List<(Transform At, Vector2 Size)>(clouds.Length);
+        foreach (var (at, width) in clouds)
+        {
+            var cloud = runtime.CreateObject("Cloud", scenery);
+            cloud.Transform.Position = at;
+            cloud.AddBehaviour(new CloudDrift { Speed = 0.08f * width, Width = width });
+            drifting.Add((cloud.Transform, new Vector2(width, width / 2f)));
+        }
+
+        runtime.CreateObject("Sky", scenery).AddBehaviour(new PaintedRenderer
+        {
+            SortingOrder = CloudOrder,
+            Paint = (painter, view) =>
+            {
+                var r = view.ViewRect;
+                // The rows of pixels whose middle lies above the skyline: the grass covers the others.
+                var skyline = MathF.Round(view.WorldToScreenPoint(new Vector2(0f, SkylineY)).Y);
+                painter.PushClip(new Rect(r.X, r.Y, r.Width, skyline - r.Y));
+                try
+                {
+                    foreach (var (at, size) in drifting)
+                    {
+                        painter.DrawSprite(cloudArt, view.WorldToScreenPoint(at.Position), size * view.PixelsPerUnit, 0f, Color.White);
+                    }
+                }
+                finally
+                {
+                    painter.PopClip();
+                }
+            },
+        });
     }
 
     // "Boundry" triggers along the four edges of the street, with the hidden targets inside them;
