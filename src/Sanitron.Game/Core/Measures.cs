@@ -7,7 +7,7 @@ namespace Sanitron.Game;
 /// and the conversions between the gun, projectile, person-state and HUD vocabularies. The
 /// enumerations are numbered differently, so every conversion goes through a row, never by number.
 /// Adding or changing a measure is one row here, plus the designer fields and flags it names (the
-/// recipe in docs/architecture.md lists them).
+/// recipe in docs/architecture/measures.md lists them).
 /// </summary>
 public static class Measures
 {
