@@ -111,30 +111,20 @@ public sealed class TownEditorModel
         return null;
     }
 
-    /// <summary>The points people must reach in a building (a home's door, a shop's counter and destination, a unit's door); none for the post.</summary>
-    public IEnumerable<Vector2> DoorsOf(TownPieceRef piece)
-    {
-        switch (piece.Kind)
-        {
-            case TownPieceKind.Home:
-                yield return Town.homes[piece.Index].Position;
-                break;
-            case TownPieceKind.Shop:
-                yield return Town.shops[piece.Index].Position;
-                yield return Town.shops[piece.Index].Destination;
-                break;
-            case TownPieceKind.Hospital:
-                yield return Town.hospital.Vector;
-                break;
-            case TownPieceKind.Isolation:
-                yield return Town.isolation.Vector;
-                break;
-        }
-    }
-
-    /// <summary>The buildings with a door the gun cannot reach from the post.</summary>
+    /// <summary>
+    /// The homes and shops with a door, counter or destination the gun cannot reach from the post
+    /// (<see cref="TownReach.OutOfReach"/>, the same check the shipped towns pass).
+    /// </summary>
     public IReadOnlyList<TownPieceRef> OutOfReach() =>
-        Pieces().Where(p => DoorsOf(p).Any(d => !TownDrafts.Reaches(Town, d))).ToList();
+        TownReach.OutOfReach(Town).Select(t => PieceOfField(t.Field)).Distinct().ToList();
+
+    // "homes[2]" is the third home; "shops[0]" and "shops[0].destination" the first shop.
+    private static TownPieceRef PieceOfField(string field)
+    {
+        var open = field.IndexOf('[');
+        var index = int.Parse(field.AsSpan(open + 1, field.IndexOf(']') - open - 1), System.Globalization.CultureInfo.InvariantCulture);
+        return new TownPieceRef(field.StartsWith("homes", StringComparison.Ordinal) ? TownPieceKind.Home : TownPieceKind.Shop, index);
+    }
 
     /// <summary>Places a new home or shop at the grid point nearest <paramref name="at"/>; the new one is selected.</summary>
     public bool Place(TownPieceKind kind, Vector2 at)
@@ -220,8 +210,12 @@ public sealed class TownEditorModel
     public bool Nudge(TownPieceRef piece, int right, int up) =>
         Exists(piece) && Move(piece, PositionOf(piece) + (new Vector2(right, up) * Grid));
 
-    /// <summary>Whether a building of a kind could stand at a point as things are (the selected one aside when it is that kind).</summary>
-    public bool Fits(TownPieceKind kind, Vector2 at)
+    /// <summary>
+    /// Whether a building of a kind could stand at a point as things are: inside the field and on
+    /// nobody else's ground (<paramref name="moving"/>, when given, is the building being moved, whose
+    /// own ground does not count).
+    /// </summary>
+    public bool Fits(TownPieceKind kind, Vector2 at, TownPieceRef? moving = null)
     {
         var half = SizeOf(kind) / 2;
         if (at.X - half.X < Town.Left || at.X + half.X > Town.Right || at.Y - half.Y < Town.Bottom || at.Y + half.Y > Town.Top)
@@ -231,6 +225,11 @@ public sealed class TownEditorModel
 
         foreach (var other in Pieces())
         {
+            if (other == moving)
+            {
+                continue;
+            }
+
             var d = Vector2.Abs(at - PositionOf(other));
             var room = (half + (SizeOf(other.Kind) / 2)) - new Vector2(0.001f);
             if (d.X < room.X && d.Y < room.Y)
@@ -352,23 +351,7 @@ public sealed class TownEditorModel
     public bool Replace(LevelData level, string what)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var copy = TownDrafts.Copy(level);
-        return Change(what, l =>
-        {
-            l.Town.homes = copy.Town.homes;
-            l.Town.shops = copy.Town.shops;
-            l.Town.roads = copy.Town.roads;
-            (l.Town.width, l.Town.height) = (copy.Town.width, copy.Town.height);
-            (l.Town.post, l.Town.hospital, l.Town.isolation) = (copy.Town.post, copy.Town.hospital, copy.Town.isolation);
-            (l.Town.maxDelayWave, l.Town.intervalBetweenTwo) = (copy.Town.maxDelayWave, copy.Town.intervalBetweenTwo);
-            foreach (var number in TownNumbers.Town.Concat(TownNumbers.Measures.SelectMany(m => new[] { m.Rounds, m.Lasts })))
-            {
-                number.Set(l, number.Get(copy));
-            }
-
-            l.Configuration.levelName = copy.Configuration.levelName;
-            return null;
-        });
+        return Keep(what, TownDrafts.Write(Level), TownDrafts.Copy(level), _ => null);
     }
 
     /// <summary>Takes the last change back.</summary>
@@ -402,11 +385,17 @@ public sealed class TownEditorModel
     private bool Change(string what, Func<LevelData, TownPieceRef?> change)
     {
         var before = TownDrafts.Write(Level);
-        var draft = TownDrafts.Read(before);
+        return Keep(what, before, TownDrafts.Read(before), change);
+    }
+
+    // Applies the change to the draft and keeps the draft when its town still loads; `before` is the
+    // level file as it stands, kept for undoing.
+    private bool Keep(string what, string before, LevelData draft, Func<LevelData, TownPieceRef?> change)
+    {
         var select = change(draft);
-        if (TownBounds.Problem(draft.Town) is (string field, string problem))
+        if (TownBounds.Problem(draft.Town) is (_, string problem))
         {
-            Refusal = $"{what}: not possible, {Explain(field, problem)}.";
+            Refusal = $"{what}: not possible, {problem}.";
             return false;
         }
 
@@ -423,11 +412,6 @@ public sealed class TownEditorModel
         Version++;
         return true;
     }
-
-    private static string Explain(string field, string problem) =>
-        problem.Contains("overlap", StringComparison.OrdinalIgnoreCase) || problem.Contains("inside", StringComparison.OrdinalIgnoreCase) || problem.Contains("field", StringComparison.OrdinalIgnoreCase)
-            ? problem
-            : $"{field} {problem}";
 
     private static Vector2 PositionOf(TownLayout town, TownPieceRef piece) => piece.Kind switch
     {

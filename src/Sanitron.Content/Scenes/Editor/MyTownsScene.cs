@@ -162,12 +162,8 @@ public static class MyTownsScene
             return string.Create(CultureInfo.InvariantCulture, $"Best score {record.BestScore}, {win}; played {record.Plays}×");
         }
 
-        // What a file said about itself is shown with its control characters replaced and cut short.
-        private static string Shown(string text)
-        {
-            var clean = new string(text.Select(c => char.IsControl(c) ? '?' : c).ToArray());
-            return clean.Length <= 160 ? clean : clean[..157] + "...";
-        }
+        // What a file said about itself is shown with its control characters escaped and cut short.
+        private static string Shown(string text) => SafeText.Echo(text, 160);
 
         private void NewTown()
         {

@@ -18,8 +18,8 @@ public sealed class TownEditorView : Behaviour
     private static readonly Color GridLine = new(1f, 1f, 1f, 0.35f);
     private static readonly Color Cone = new(1f, 0.72f, 0.01f, 0.9f);
     private static readonly Color Warning = Color.FromHex("#D62828");
+    private static readonly (Key Key, int Right, int Up)[] Nudges = [(Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, 1), (Key.Down, 0, -1)];
 
-    private readonly List<SceneObject> drawn = new();
     private SceneObject? pieces;
     private SceneObject? ghost;
     private SpriteRenderer? ghostSprite;
@@ -42,11 +42,16 @@ public sealed class TownEditorView : Behaviour
     /// <summary>Called by the runtime: the pointer and the keys, then a redraw when the draft changed.</summary>
     protected override void Update()
     {
-        Keys();
-        Pointer();
-        if (Model.Version != shownVersion || Model.Selected != shownSelection)
+        // A refused change alters nothing drawn but still has something to say.
+        var acted = Keys() | Pointer();
+        var redraw = Model.Version != shownVersion || Model.Selected != shownSelection;
+        if (redraw)
         {
             Redraw();
+        }
+
+        if (redraw || acted)
+        {
             Changed?.Invoke();
         }
     }
@@ -58,7 +63,8 @@ public sealed class TownEditorView : Behaviour
         Changed?.Invoke();
     }
 
-    private void Keys()
+    // Whether a key asked the draft for a change (made or refused).
+    private bool Keys()
     {
         var input = Runtime.Input;
         var typing = Runtime.FindSystem<UiSystem>()?.Focused is TextField;
@@ -68,52 +74,58 @@ public sealed class TownEditorView : Behaviour
         {
             input.TakeKey(Key.Z);
             _ = shift ? Model.Redo() : Model.Undo();
-            Changed?.Invoke();
+            return true;
         }
-        else if (ctrl && input.WasKeyPressed(Key.Y))
+
+        if (ctrl && input.WasKeyPressed(Key.Y))
         {
             input.TakeKey(Key.Y);
             Model.Redo();
-            Changed?.Invoke();
+            return true;
         }
 
         if (typing || Model.Selected is not TownPieceRef selected)
         {
-            return;
+            return false;
         }
 
         if (input.WasKeyPressed(Key.Delete))
         {
             input.TakeKey(Key.Delete);
             Model.Delete(selected);
-            Changed?.Invoke();
+            return true;
         }
-        else if (input.WasKeyPressed(Key.R) && !ctrl)
+
+        if (input.WasKeyPressed(Key.R) && !ctrl)
         {
             input.TakeKey(Key.R);
             Model.Turn(selected);
-            Changed?.Invoke();
+            return true;
         }
-        else if (ctrl)
+
+        if (ctrl)
         {
-            foreach (var (key, right, up) in new[] { (Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, 1), (Key.Down, 0, -1) })
+            foreach (var (key, right, up) in Nudges)
             {
                 if (input.WasKeyPressed(key))
                 {
                     input.TakeKey(key);
                     Model.Nudge(selected, right, up);
-                    Changed?.Invoke();
+                    return true;
                 }
             }
         }
+
+        return false;
     }
 
-    private void Pointer()
+    // Whether the pointer asked the draft for a change (a drop after a drag).
+    private bool Pointer()
     {
         var input = Runtime.Input;
         if (Camera.Main(Runtime) is not Camera camera)
         {
-            return;
+            return false;
         }
 
         var world = camera.ScreenToWorldPoint(input.PointerPosition);
@@ -150,10 +162,12 @@ public sealed class TownEditorView : Behaviour
                 if (moved)
                 {
                     Model.Move(piece, world + dragOffset);
-                    Changed?.Invoke();
+                    return true;
                 }
             }
         }
+
+        return false;
     }
 
     private bool InField(Vector2 p)
@@ -174,18 +188,11 @@ public sealed class TownEditorView : Behaviour
         ghost.Transform.Position = at;
         ghostSprite!.Sprite = Picture(piece);
         ghostSprite.Size = Drawn(piece.Kind);
-        var free = FitsMoving(piece, at);
+        var free = Model.Fits(piece.Kind, at, moving: piece);
         ghostSprite.Color = free ? Color.White.WithAlpha(0.8f) : new Color(1f, 0.35f, 0.35f, 0.8f);
     }
 
     private void HideGhost() => ghost?.SetActive(false);
-
-    // Whether the piece could stand at a point, leaving itself out.
-    private bool FitsMoving(TownPieceRef piece, Vector2 at)
-    {
-        var probe = new TownEditorModel(Model.Level);
-        return probe.Move(piece, at);
-    }
 
     private void Redraw()
     {
@@ -197,7 +204,6 @@ public sealed class TownEditorView : Behaviour
         }
 
         pieces = Runtime.CreateObject("Draft");
-        drawn.Clear();
         var town = Model.Town;
         DrawGrid(town);
         DrawCone(town);
@@ -282,7 +288,6 @@ public sealed class TownEditorView : Behaviour
         var o = Runtime.CreateObject(name, pieces);
         var line = o.AddBehaviour(new LineRenderer { Width = width, Color = color, SortingOrder = order });
         line.SetPositions(points);
-        drawn.Add(o);
     }
 
     private Sprite Picture(TownPieceRef piece) => piece.Kind switch

@@ -24,16 +24,22 @@ public static class OutbreakScenes
         runtime.Scenes.Register(SceneNames.OutbreakResult, rt => BuildResult(rt, art()));
     }
 
-    /// <summary>The mode's menu: the table of the ten best runs, today's town's best, and its three buttons.</summary>
-    public static OutbreakMenu BuildMenu(GameRuntime runtime, ArtLibrary art)
+    // A menu screen of the mode: the managers, the sky and the town strip, and one card in the middle.
+    private static SceneObject Card(GameRuntime runtime, ArtLibrary art, string name, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(art);
         MenuSceneSupport.EnsureManagers(runtime);
         runtime.CreateObject("Main Camera").AddBehaviour(new Camera { BackgroundColor = MenuLook.Sky });
         MenuLook.AddBackdrop(runtime, art, sky: false);
-        var canvas = UiFactory.CreateCanvas(runtime, "Outbreak menu");
-        var card = UiFactory.CreatePanel(canvas.SceneObject, "Card", new Vector2(1000, 660)).SceneObject;
+        var canvas = UiFactory.CreateCanvas(runtime, name);
+        return UiFactory.CreatePanel(canvas.SceneObject, "Card", size).SceneObject;
+    }
+
+    /// <summary>The mode's menu: the table of the ten best runs, today's town's best, and its three buttons.</summary>
+    public static OutbreakMenu BuildMenu(GameRuntime runtime, ArtLibrary art)
+    {
+        var card = Card(runtime, art, "Outbreak menu", new Vector2(1000, 660));
         MenuLook.Title(card, "Title", "Outbreak", 52, new Vector2(800, 64), new Vector2(0, -286));
         MenuLook.Paragraph(card, "About", "An endless town: every wave brings new people, some of them carriers, and new homes further out. Hold the infected below half the town as long as you can.", 20, new Vector2(880, 60), new Vector2(0, -228));
         var menu = new OutbreakMenu();
@@ -52,13 +58,7 @@ public static class OutbreakScenes
     /// <summary>The result of a run: why it ended, its figures, the outbreak chart and the table with its place.</summary>
     public static OutbreakResultScreen BuildResult(GameRuntime runtime, ArtLibrary art)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(art);
-        MenuSceneSupport.EnsureManagers(runtime);
-        runtime.CreateObject("Main Camera").AddBehaviour(new Camera { BackgroundColor = MenuLook.Sky });
-        MenuLook.AddBackdrop(runtime, art, sky: false);
-        var canvas = UiFactory.CreateCanvas(runtime, "Outbreak result");
-        var card = UiFactory.CreatePanel(canvas.SceneObject, "Card", new Vector2(1220, 690)).SceneObject;
+        var card = Card(runtime, art, "Outbreak result", new Vector2(1220, 690));
         var ribbon = UiFactory.CreateElement(card, "Ribbon", new Vector2(1196, 104), new Vector2(0, -281)).SceneObject;
         ribbon.AddBehaviour(new Image { Color = UiTheme.Magenta, CornerRadius = UiTheme.PanelRadius - 4, RaycastTarget = false });
         var screen = new OutbreakResultScreen();
