@@ -19,6 +19,7 @@ public partial class GeneralPeopleBehavior
     /// </summary>
     protected override void Start()
     {
+        FindBody();
         CopyLevelSettings();
         ResetTarget();
         ChangeState(currentState);
@@ -63,6 +64,8 @@ public partial class GeneralPeopleBehavior
             UpdateContactedPeople();
             UpdateInfectedPeople();
         }
+
+        KeepIndoorsState();
     }
 
     /// <summary>

@@ -134,6 +134,7 @@ public partial class PeoplesHome : Behaviour
         person.SceneObject.Name = "People " + (allPeople.Count + 1);
         person.pointsToMove = PointsToMove;
         person.parentId = id;
+        person.GoOutdoors();
         person.atHome = false;
         person.CanMove = true;
         person.canInfect = true;
