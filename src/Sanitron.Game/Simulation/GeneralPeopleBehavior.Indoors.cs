@@ -17,11 +17,21 @@ public partial class GeneralPeopleBehavior
     private RigidBody? body;
     private Collider? shape;
 
-    // Switched off while waiting indoors.
+    // Switched off while waiting indoors, and where it stood then (in its house's frame).
     private bool parked;
+    private Transform? parkedIn;
+    private Vector2 parkedAt;
 
-    /// <summary>Whether the person waits indoors with its body switched off (tests and diagnostics).</summary>
-    internal bool WaitsIndoors => parked;
+    /// <summary>
+    /// Whether the person waits indoors with its body switched off: inside its house (the town counts
+    /// it there) and going nowhere until its home lets it out.
+    /// </summary>
+    public bool WaitsIndoors => parked && StillWaiting;
+
+    // Still waiting as it was parked: nothing told it to go, and nothing moved it.
+    private bool StillWaiting =>
+        atHome && !forceToMove && Transform.Parent is { } home && home == parkedIn && (!CanMove || targetToMove == home)
+        && Transform.LocalPosition == parkedAt;
 
     /// <summary>
     /// Inside its house and going nowhere: home, not rushed anywhere, not walking (or walking to the
@@ -38,19 +48,35 @@ public partial class GeneralPeopleBehavior
         shape = SceneObject.GetBehaviour<Collider>();
     }
 
-    // After the frame's walk: a person that has come to wait indoors goes out of the physics world, one
-    // that no longer waits comes back.
-    private void KeepIndoorsState()
+    // Before the frame's walk: whether the person still waits indoors, where its walk would change
+    // nothing (it stands on the middle of its house, its clocks stand still); one that no longer
+    // waits comes back into the physics world and goes on as anyone else.
+    private bool KeepsWaiting()
+    {
+        if (!parked)
+        {
+            return false;
+        }
+
+        if (StillWaiting)
+        {
+            return true;
+        }
+
+        GoOutdoors();
+        return false;
+    }
+
+    // After the frame's walk: a person that has come to wait indoors goes out of the physics world.
+    private void ParkIfWaiting()
     {
         if (!parked && WaitingIndoors && body is { Enabled: true } b && shape is { Enabled: true } s)
         {
             parked = true;
+            parkedIn = Transform.Parent;
+            parkedAt = Transform.LocalPosition;
             b.Enabled = false;
             s.Enabled = false;
-        }
-        else if (parked && !WaitingIndoors)
-        {
-            GoOutdoors();
         }
     }
 

@@ -37,6 +37,11 @@ public partial class GeneralPeopleBehavior
             return;
         }
 
+        if (KeepsWaiting())
+        {
+            return;
+        }
+
         var delta = Time.DeltaTime;
         if (CanMove)
         {
@@ -65,7 +70,7 @@ public partial class GeneralPeopleBehavior
             UpdateInfectedPeople();
         }
 
-        KeepIndoorsState();
+        ParkIfWaiting();
     }
 
     /// <summary>

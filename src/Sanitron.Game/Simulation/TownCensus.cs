@@ -285,7 +285,8 @@ internal sealed class FrameCensus
                     continue;
                 }
 
-                switch (TownCensus.WhereIs(person, level))
+                // Waiting indoors is inside its house, where WhereIs would find it.
+                switch (person.WaitsIndoors ? Whereabouts.Home : TownCensus.WhereIs(person, level))
                 {
                     case Whereabouts.Home:
                         inside = inside.With(person.type);
