@@ -19,6 +19,7 @@ public partial class GeneralPeopleBehavior
     /// </summary>
     protected override void Start()
     {
+        FindBody();
         CopyLevelSettings();
         ResetTarget();
         ChangeState(currentState);
@@ -32,6 +33,11 @@ public partial class GeneralPeopleBehavior
     protected override void Update()
     {
         if (GameManager.Live is not { IsPaused: false })
+        {
+            return;
+        }
+
+        if (KeepsWaiting())
         {
             return;
         }
@@ -63,6 +69,8 @@ public partial class GeneralPeopleBehavior
             UpdateContactedPeople();
             UpdateInfectedPeople();
         }
+
+        ParkIfWaiting();
     }
 
     /// <summary>
