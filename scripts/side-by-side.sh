@@ -15,7 +15,7 @@
 #   -r ROUNDS          rounds (default 5)
 #   -f FRAMES          frames of each uncapped run (default 900)
 #   -c FRAMES          frames of each run at the capped 60 fps (default 600)
-#   -t SECONDS         simulated seconds timed in the crowd run (default 1)
+#   -t SECONDS         simulated seconds timed in the crowd run (default 5)
 #   --rows LIST        which rows, comma-separated, of: start, cold, memory, menu, cpu, hitch,
 #                      level6, crowd (default: all)
 #   -o FILE            write the table to FILE as well
@@ -28,7 +28,7 @@ set -euo pipefail
 
 usage() { sed -n '2,/^set -euo/p' "$0" | sed '$d' | sed 's/^# \{0,1\}//'; exit 2; }
 
-rounds=5 frames=900 capped=600 crowd_seconds=1 rows="start,cold,memory,menu,cpu,hitch,level6,crowd" out="" bare=""
+rounds=5 frames=900 capped=600 crowd_seconds=5 rows="start,cold,memory,menu,cpu,hitch,level6,crowd" out="" bare=""
 names=() games=()
 declare -A bench=()
 while [[ $# -gt 0 ]]; do
