@@ -48,23 +48,16 @@ public partial class GeneralPeopleBehavior
         shape = SceneObject.GetBehaviour<Collider>();
     }
 
-    // Before the frame's walk: whether the person still waits indoors, where its walk would change
-    // nothing (it stands on the middle of its house, its clocks stand still); one that no longer
-    // waits comes back into the physics world and goes on as anyone else.
-    private bool KeepsWaiting()
+    // Before the frame's walk: a person that no longer waits indoors (something told it to go, or
+    // moved it) comes back into the physics world and goes on as anyone else. One that still waits
+    // walks as before: onto the middle of its house, where it already stands. (Skipping that walk
+    // changes no rule, but a seeded town then draws a walker a hair apart some frames later.)
+    private void ComeOutIfNoLongerWaiting()
     {
-        if (!parked)
+        if (parked && !StillWaiting)
         {
-            return false;
+            GoOutdoors();
         }
-
-        if (StillWaiting)
-        {
-            return true;
-        }
-
-        GoOutdoors();
-        return false;
     }
 
     // After the frame's walk: a person that has come to wait indoors goes out of the physics world.

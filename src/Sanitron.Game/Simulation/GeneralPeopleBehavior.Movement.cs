@@ -37,10 +37,7 @@ public partial class GeneralPeopleBehavior
             return;
         }
 
-        if (KeepsWaiting())
-        {
-            return;
-        }
+        ComeOutIfNoLongerWaiting();
 
         var delta = Time.DeltaTime;
         if (CanMove)
