@@ -7,13 +7,17 @@ namespace Sanitron.Engine.Desktop;
 /// <summary>
 /// The software renderer's drawing from shared pages (see <see cref="IPackedDrawing"/>): the pages
 /// themselves, the sprites packed into them, the glyphs of text (<see cref="GlyphPacking"/>) and the
-/// kept panels (<see cref="KeptPanels"/>), with one frame count for what goes undrawn.
+/// kept panels (<see cref="KeptPanels"/>), with one frame count for what goes undrawn. Sprites, drawn
+/// at any size, come from filtered pages; panels, and text at its atlas's size, drawn pixel for pixel,
+/// from exact ones (see <see cref="TexturePages"/>), and text at other sizes from filtered ones.
 /// </summary>
 internal sealed class PackedDrawing : IPackedDrawing
 {
     private readonly TexturePages pages = new();
+    private readonly TexturePages exactPages = new(exact: true);
     private readonly Dictionary<Sprite, PageClaim> sprites = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphPacking glyphs;
+    private readonly GlyphPacking exactGlyphs;
     private readonly KeptPanels panels;
     private PageSlot? lastSlot;
     private uint shapesTexture;
@@ -22,7 +26,8 @@ internal sealed class PackedDrawing : IPackedDrawing
     public PackedDrawing()
     {
         glyphs = new GlyphPacking(pages);
-        panels = new KeptPanels(pages);
+        exactGlyphs = new GlyphPacking(exactPages);
+        panels = new KeptPanels(exactPages);
     }
 
     public int SpritesLetGo { get; private set; }
@@ -32,8 +37,9 @@ internal sealed class PackedDrawing : IPackedDrawing
         get
         {
             var (count, bytes) = pages.Memory;
+            var (exactCount, exactBytes) = exactPages.Memory;
             var (own, ownBytes) = panels.OwnTextures;
-            return (count, bytes, own, ownBytes);
+            return (count + exactCount, bytes + exactBytes, own, ownBytes);
         }
     }
 
@@ -41,7 +47,7 @@ internal sealed class PackedDrawing : IPackedDrawing
     // texture or shader next to pictures from that page (the one drawn from last, if it can).
     public bool ShapesFromPage()
     {
-        if (pages.White(lastSlot) is not var (texture, rect))
+        if ((pages.White(lastSlot) ?? exactPages.White(lastSlot)) is not var (texture, rect))
         {
             return false;
         }
@@ -91,17 +97,23 @@ internal sealed class PackedDrawing : IPackedDrawing
         return lastSlot;
     }
 
+    // Text drawn at its atlas's size lands on whole pixels (the painter rounds its place, and glyph
+    // offsets and advances are whole at that size): exact pages serve it.
     public bool DrawText(RayFont font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color tint) =>
-        glyphs.DrawText(font, line, position, size, spacing, tint, frame, ref lastSlot);
+        (size == font.BaseSize && spacing == MathF.Round(spacing) ? exactGlyphs : glyphs).DrawText(font, line, position, size, spacing, tint, frame, ref lastSlot);
 
     public bool DrawPanel(IOffscreenCanvas canvas, in PanelLook look) => panels.Draw(canvas, look, frame, ref lastSlot);
 
-    public void FontUnloaded(RayFont font) => glyphs.Drop(font);
+    public void FontUnloaded(RayFont font)
+    {
+        glyphs.Drop(font);
+        exactGlyphs.Drop(font);
+    }
 
     public void Prepare(IOffscreenCanvas canvas)
     {
         // One stall of the renderer a frame at most: a sheet of panels, or a font's glyphs.
-        if (!panels.Prepare(canvas, frame))
+        if (!panels.Prepare(canvas, frame) && !exactGlyphs.Prepare(frame))
         {
             glyphs.Prepare(frame);
         }
@@ -127,6 +139,7 @@ internal sealed class PackedDrawing : IPackedDrawing
         }
 
         var dropped = pages.LetGoOfIdle(frame - RaylibPainter.TextureIdleFrames);
+        dropped |= exactPages.LetGoOfIdle(frame - RaylibPainter.TextureIdleFrames);
         if (dropped)
         {
             // The dropped page may have been the one shapes sample.
@@ -134,7 +147,7 @@ internal sealed class PackedDrawing : IPackedDrawing
             lastSlot = null;
         }
 
-        return glyphs.LetGoOfReadings(frame) | dropped;
+        return glyphs.LetGoOfReadings(frame) | exactGlyphs.LetGoOfReadings(frame) | dropped;
     }
 
     public void Dispose()
@@ -142,7 +155,9 @@ internal sealed class PackedDrawing : IPackedDrawing
         ShapesPlain();
         panels.Dispose();
         glyphs.Dispose();
+        exactGlyphs.Dispose();
         sprites.Clear();
         pages.Dispose();
+        exactPages.Dispose();
     }
 }
