@@ -16,6 +16,7 @@ internal sealed class PackedDrawing : IPackedDrawing
     private readonly TexturePages pages = new();
     private readonly TexturePages exactPages = new(exact: true);
     private readonly Dictionary<Sprite, PageClaim> sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PageClaim, VisibleArea> visible = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphPacking glyphs;
     private readonly GlyphPacking exactGlyphs;
     private readonly KeptPanels panels;
@@ -71,8 +72,11 @@ internal sealed class PackedDrawing : IPackedDrawing
         }
     }
 
-    public PageSlot? Place(Sprite sprite)
+    public PageSlot? Place(Sprite sprite) => Place(sprite, out _);
+
+    public PageSlot? Place(Sprite sprite, out VisibleArea shown)
     {
+        shown = new VisibleArea(0, 0, sprite.Width, sprite.Height);
         if (!TexturePages.Fits(sprite.Width, sprite.Height))
         {
             return null;
@@ -89,9 +93,11 @@ internal sealed class PackedDrawing : IPackedDrawing
             }
 
             sprites[sprite] = claim;
+            visible[claim] = VisibleArea.Of(pixels, sprite.Width, sprite.Height);
             sprite.ReleasePixels();
         }
 
+        shown = visible[claim];
         claim.LastDrawn = frame;
         lastSlot = claim.Slots[0];
         return lastSlot;
@@ -134,6 +140,7 @@ internal sealed class PackedDrawing : IPackedDrawing
             if (idle || claim.Released)
             {
                 sprites.Remove(sprite);
+                visible.Remove(claim);
                 SpritesLetGo += idle ? 1 : 0;
             }
         }
@@ -157,6 +164,7 @@ internal sealed class PackedDrawing : IPackedDrawing
         glyphs.Dispose();
         exactGlyphs.Dispose();
         sprites.Clear();
+        visible.Clear();
         pages.Dispose();
         exactPages.Dispose();
     }
