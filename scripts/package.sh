@@ -3,8 +3,9 @@
 #   sanitron-VERSION-linux-x64.tar.gz   the game, its icons, desktop entry, install.sh / uninstall.sh
 #   sanitron-VERSION-win-x64.zip        Sanitron\Sanitron.exe and everything beside it
 #   sanitron-VERSION-osx-arm64.zip      Sanitron.app (unsigned)
-# each self-contained (the .NET runtime inside) and compiled ahead of time (ReadyToRun), with the
-# licence of every bundled library and a README for players. The version is Directory.Build.props's.
+# each self-contained (the .NET runtime inside) and compiled ahead of time (ReadyToRun), with its art
+# already rasterised (Assets/ArtCache), the licence of every bundled library and a README for
+# players. The version is Directory.Build.props's.
 # Usage: scripts/package.sh [linux-x64] [win-x64] [osx-arm64]   (default: all three)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -43,6 +44,8 @@ publish() {
     --artifacts-path "$build" -o "$folder" -v quiet -nologo "$@"
   # Symbols of the bundled native libraries are for their own developers (and are most of the size).
   find "$folder" -name '*.pdb' -delete
+  # The art already rasterised, read before the player's own cache: a first run draws none of it.
+  tool art "$folder/Assets/Art" "$folder/Assets/ArtCache"
   tool licences "$folder/Sanitron.deps.json" "$folder/licenses"
   mkdir -p "$folder/licenses/DejaVu-fonts"
   cp src/Sanitron.Content/Assets/Fonts/LICENSE-DejaVu.txt "$folder/licenses/DejaVu-fonts/"

@@ -14,6 +14,8 @@ namespace Sanitron.Packaging;
 ///   zip FOLDER ZIP       packs FOLDER (by its name) into ZIP, keeping the files' permissions
 ///   licences DEPS FOLDER writes the licence of every package a published build's deps.json lists into
 ///                        FOLDER/ID/ (the package's own licence files, else the text of its licence expression)
+///   art ART CACHE        rasterises every SVG under ART into CACHE, the read-only art cache a package
+///                        ships beside the program (Assets/ArtCache), so a first run need not draw them
 /// </summary>
 internal static class Program
 {
@@ -38,13 +40,16 @@ internal static class Program
                 case ["licences", var deps, var folder]:
                     WriteLicences(deps, folder);
                     return 0;
+                case ["art", var art, var cache]:
+                    Console.WriteLine($"  {ArtCache.Bake(art, cache)} pictures rasterised into {cache}");
+                    return 0;
                 case ["zip", var folder, var zip]:
                     // Every entry under the folder's own name; on Unix the files keep their permissions (the executable bit).
                     File.Delete(zip);
                     System.IO.Compression.ZipFile.CreateFromDirectory(folder, zip, System.IO.Compression.CompressionLevel.SmallestSize, includeBaseDirectory: true);
                     return 0;
                 default:
-                    Console.Error.WriteLine("Usage: Sanitron.Packaging icons SVG FOLDER | licences DEPS.json FOLDER | zip FOLDER ZIP");
+                    Console.Error.WriteLine("Usage: Sanitron.Packaging icons SVG FOLDER | licences DEPS.json FOLDER | art ART CACHE | zip FOLDER ZIP");
                     return 2;
             }
         }

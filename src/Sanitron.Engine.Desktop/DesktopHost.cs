@@ -257,6 +257,7 @@ public sealed partial class DesktopHost
                 return ExitFailure;
             }
 
+            options.BeforeShow?.Invoke();
             Raylib.EndDrawing();
             if (frames == 1)
             {

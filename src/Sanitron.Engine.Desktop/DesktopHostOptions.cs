@@ -71,4 +71,11 @@ public sealed record DesktopHostOptions
 
     /// <summary>Called every frame after the input is read and before the frame runs: a scripted player (the soak) drives the game here.</summary>
     public Action<GameRuntime>? BeforeFrame { get; init; }
+
+    /// <summary>
+    /// Called on the game's thread every frame just before the frame is handed over to be shown
+    /// (Raylib's EndDrawing), after which the thread waits in native code for the renderer and the
+    /// frame's pacing: work started on another thread here runs meanwhile (the app's memory settle).
+    /// </summary>
+    public Action? BeforeShow { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Sanitron.Engine;
 using RayFont = Raylib_cs.Font;
@@ -12,13 +13,23 @@ namespace Sanitron.Engine.Desktop;
 /// Raylib's built-in font stands in and one warning says so. An atlas not drawn with for <see cref="IdleMilliseconds"/> is let go (the sizes a
 /// zooming title or a popping countdown passes through would otherwise stay for good, a megabyte or
 /// two each) and made again if its size comes back; the glyphs' own bitmaps, which Raylib keeps beside
-/// the atlas but never draws from, are freed as soon as the atlas is made.
+/// the atlas but never draws from, are freed as soon as the atlas is made. An atlas larger than
+/// <see cref="FullAtlasLargestSize"/> (a title, the countdown's pop) holds only the characters drawn or
+/// measured at its size so far, and is made again with more when a text needs them: each glyph is
+/// rasterised on its own, so it looks the same whichever others share its atlas, and a zoom through
+/// sizes no longer makes a full atlas (up to a few megabytes) at every one.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>The smallest and largest atlas sizes; text beyond them is scaled from the nearest.</summary>
     public const int MinAtlasSize = 6;
     public const int MaxAtlasSize = 256;
+
+    /// <summary>
+    /// The largest size whose atlas holds every character at once: the sizes of the interface's text,
+    /// whose glyphs are packed into shared pages from the atlas (see <c>GlyphPacking</c>).
+    /// </summary>
+    public const int FullAtlasLargestSize = 48;
 
     /// <summary>How long an atlas may go undrawn with before it is let go.</summary>
     public const int IdleMilliseconds = 5000;
@@ -27,6 +38,10 @@ internal sealed class FontSet : IDisposable
     private const int MaxAtlases = 64;
 
     private readonly Dictionary<(FontStyle Style, int Size), RayFont> atlases = new();
+
+    // The characters of each atlas larger than FullAtlasLargestSize, sorted (the others hold Codepoints).
+    private readonly Dictionary<(FontStyle Style, int Size), int[]> partial = new();
+    private readonly List<int> wanted = new();
     private readonly Dictionary<FontStyle, byte[]?> files = new();
     private readonly IdleTracker<(FontStyle Style, int Size)> idle = new(IdleMilliseconds, 1000);
     private readonly string folder;
@@ -60,12 +75,16 @@ internal sealed class FontSet : IDisposable
 
     // After the list above: static fields are set in the order they are written.
     internal static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly HashSet<int> Known = [.. Codepoints];
 
     /// <summary>Whether text is drawn with Raylib's built-in font because a face could not be read.</summary>
     public bool UsingFallback { get; private set; }
 
-    /// <summary>The atlas to draw text of a pixel size with, and the spacing between its letters.</summary>
-    public (RayFont Font, float Spacing) Get(FontStyle style, float size)
+    /// <summary>
+    /// The atlas to draw (or measure) <paramref name="text"/> at a pixel size with, and the spacing
+    /// between its letters.
+    /// </summary>
+    public (RayFont Font, float Spacing) Get(FontStyle style, float size, string text)
     {
         var bytes = FileOf(style);
         if (bytes is null)
@@ -76,18 +95,28 @@ internal sealed class FontSet : IDisposable
         var key = (style, Math.Clamp((int)MathF.Round(size), MinAtlasSize, MaxAtlasSize));
         var now = clock();
         LetGoOfIdle(now);
+        var characters = key.Item2 > FullAtlasLargestSize ? Missing(key, text) : null;
         if (atlases.TryGetValue(key, out var font))
         {
-            idle.Used(key, now);
-            return (font, 0f);
-        }
+            if (characters is null)
+            {
+                idle.Used(key, now);
+                return (font, 0f);
+            }
 
-        if (atlases.Count >= MaxAtlases)
+            // Made again with the characters it lacked as well.
+            atlases.Remove(key);
+            LettingGo?.Invoke(font);
+            Raylib.UnloadFont(font);
+        }
+        else if (atlases.Count >= MaxAtlases && Nearest(style, key.Item2) is RayFont near)
         {
-            return (Nearest(style, key.Item2), 0f);
+            return (near, 0f);
         }
 
-        font = Raylib.LoadFontFromMemory(".ttf", bytes, key.Item2, Codepoints, Codepoints.Length);
+        font = characters is null
+            ? Raylib.LoadFontFromMemory(".ttf", bytes, key.Item2, Codepoints, Codepoints.Length)
+            : LoadSome(bytes, key.Item2, characters);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
             files[style] = null;
@@ -97,6 +126,11 @@ internal sealed class FontSet : IDisposable
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         FreeGlyphBitmaps(font);
+        if (characters is not null)
+        {
+            partial[key] = characters;
+        }
+
         atlases[key] = font;
         idle.Used(key, now);
         return (font, 0f);
@@ -123,6 +157,130 @@ internal sealed class FontSet : IDisposable
         }
 
         atlases.Clear();
+        partial.Clear();
+    }
+
+    // For a large atlas: null when it is made and holds every character of the text, else every
+    // character it must hold (those it has, the text's, and '?', which Raylib draws for a character
+    // an atlas lacks), sorted. Characters the game's atlases never hold are left out, as in a full one.
+    private int[]? Missing((FontStyle, int) key, string text)
+    {
+        var has = partial.GetValueOrDefault(key);
+        wanted.Clear();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Known.Contains(rune.Value) && (has is null || Array.BinarySearch(has, rune.Value) < 0) && !wanted.Contains(rune.Value))
+            {
+                wanted.Add(rune.Value);
+            }
+        }
+
+        if (has is not null && wanted.Count == 0)
+        {
+            return null;
+        }
+
+        wanted.AddRange(has ?? ['?']);
+        return [.. wanted.Distinct().Order()];
+    }
+
+    // An atlas of a few characters. Raylib sizes its atlases from the glyphs' total width, which for
+    // a handful of large glyphs leaves too little room (some are then left out); here the glyphs are
+    // laid out in rows as Raylib lays them out, with its padding and its pixels (white, the glyph's
+    // coverage as alpha), in a texture as tall as they need. Raylib's UnloadFont frees it as its own.
+    private static unsafe RayFont LoadSome(byte[] bytes, int size, int[] characters)
+    {
+        const int Padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = characters)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, wanted, characters.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return default;
+        }
+
+        var count = characters.Length;
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+        {
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        var (width, height, places) = LayOut(sizes, size, Padding);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            recs[i] = new Rectangle(places[i].X, places[i].Y, sizes[i].Width, sizes[i].Height);
+        }
+
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (var p = 0; p < width * height; p++)
+        {
+            pixels[2 * p] = 255;
+            pixels[(2 * p) + 1] = 0;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ref var image = ref glyphs[i].Image;
+            var source = (byte*)image.Data;
+            if (source is null)
+            {
+                continue;
+            }
+
+            var (left, top) = ((int)recs[i].X, (int)recs[i].Y);
+            for (var row = 0; row < image.Height; row++)
+            {
+                for (var column = 0; column < image.Width; column++)
+                {
+                    pixels[(2 * (((top + row) * width) + left + column)) + 1] = source[(row * image.Width) + column];
+                }
+            }
+        }
+
+        var atlas = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.MemFree(pixels);
+        return new RayFont { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>
+    /// Where glyphs of these sizes go in an atlas: in rows, in order, each with <paramref name="padding"/>
+    /// clear pixels round it, a row as tall as its tallest glyph (at least the font's size); the atlas
+    /// a power of two each way, about square.
+    /// </summary>
+    internal static (int Width, int Height, (int X, int Y)[] Places) LayOut(IReadOnlyList<(int Width, int Height)> glyphs, int size, int padding)
+    {
+        var widest = 0;
+        long area = 0;
+        foreach (var (w, h) in glyphs)
+        {
+            widest = Math.Max(widest, w);
+            area += (long)(w + (2 * padding)) * (Math.Max(h, size) + (2 * padding));
+        }
+
+        var width = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(widest + (2 * padding), (int)Math.Ceiling(Math.Sqrt(area))));
+        var places = new (int X, int Y)[glyphs.Count];
+        int x = padding, y = padding, row = 0;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var (w, h) = glyphs[i];
+            if (x + w + padding > width)
+            {
+                (x, y, row) = (padding, y + row + (2 * padding), 0);
+            }
+
+            places[i] = (x, y);
+            row = Math.Max(row, Math.Max(h, size));
+            x += w + (2 * padding);
+        }
+
+        return (width, (int)BitOperations.RoundUpToPowerOf2((uint)(y + row + padding)), places);
     }
 
     // Raylib keeps every glyph's bitmap beside the atlas for drawing text into images, which the game
@@ -150,6 +308,7 @@ internal sealed class FontSet : IDisposable
 
         foreach (var key in keys)
         {
+            partial.Remove(key);
             if (atlases.Remove(key, out var font))
             {
                 LettingGo?.Invoke(font);
@@ -176,10 +335,12 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private RayFont Nearest(FontStyle style, int size)
+    // The full atlas of the style nearest in size, or null when there is none (one that holds only
+    // some characters could not draw every text).
+    private RayFont? Nearest(FontStyle style, int size)
     {
-        var best = atlases.Where(a => a.Key.Style == style).OrderBy(a => Math.Abs(a.Key.Size - size)).First();
-        return best.Value;
+        var full = atlases.Where(a => a.Key.Style == style && !partial.ContainsKey(a.Key)).ToList();
+        return full.Count == 0 ? null : full.MinBy(a => Math.Abs(a.Key.Size - size)).Value;
     }
 
     private byte[]? FileOf(FontStyle style)

@@ -312,7 +312,7 @@ public sealed class RaylibPainter : IPainter, IOffscreenCanvas, IDisposable
             return;
         }
 
-        var (font, spacing) = fonts.Get(style, size);
+        var (font, spacing) = fonts.Get(style, size, text);
         Ready(DrawMode.Pictures);
 
         // Whole pixels keep glyphs drawn at their atlas size sharp; lines split here so that drawing
@@ -344,7 +344,7 @@ public sealed class RaylibPainter : IPainter, IOffscreenCanvas, IDisposable
             return new Vector2(0, MathF.Max(0, size));
         }
 
-        var (font, spacing) = fonts.Get(style, size);
+        var (font, spacing) = fonts.Get(style, size, text);
         if (!text.Contains('\n'))
         {
             return new Vector2(Raylib.MeasureTextEx(font, text, size, spacing).X, size);

@@ -68,9 +68,9 @@ public sealed class GameData
 }
 
 /// <summary>
-/// The game's start-up in two halves around the opening of the window. <see cref="Begin"/> (before the
-/// window) reads the player's save, so the window opens at the size kept in it, while the data and art
-/// are still being read; <see cref="Finish"/> (once the window is open) waits for them, makes the game
+/// The game's start-up in two halves around the opening of the window. <see cref="StartReadingSave"/>
+/// and <c>Begin</c> (before the window) read the player's save on a worker, so the window opens at the
+/// size kept in it, while the data and art are still being read; <see cref="Finish"/> (once the window is open) waits for them, makes the game
 /// and audio managers, puts the save on top and selects the first level.
 /// </summary>
 public sealed class GameStart
@@ -91,19 +91,59 @@ public sealed class GameStart
     }
 
     /// <summary>
-    /// Reads the save in <paramref name="saveFolder"/> (none is read or written when it is null) and
-    /// puts its window settings into the runtime's window state.
+    /// Starts reading the save in <paramref name="saveFolder"/> on a worker (none is read or written
+    /// when it is null), so the game's thread makes the runtime and registers the scenes meanwhile;
+    /// <c>Begin</c> waits for it.
     /// </summary>
-    public static GameStart Begin(GameRuntime runtime, string firstScene, string? saveFolder, GameData data)
+    public static Task<(SaveStore? Store, SaveStore.LoadResult? Save)> StartReadingSave(string? saveFolder)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(firstScene);
-        ArgumentNullException.ThrowIfNull(data);
-        var store = saveFolder is null ? null : new SaveStore(saveFolder);
+        if (saveFolder is null)
+        {
+            return Task.FromResult<(SaveStore?, SaveStore.LoadResult?)>((null, null));
+        }
 
         // Every level's levelName is its scene name (the data's loading checks it), so the save can be
         // read before the levels are.
-        var save = store?.Load(GameSetup.LevelNames);
+        return Task.Run(() =>
+        {
+            var store = new SaveStore(saveFolder);
+            return ((SaveStore?)store, (SaveStore.LoadResult?)store.Load(GameSetup.LevelNames));
+        });
+    }
+
+    /// <summary>
+    /// For a start that stops before the game is made (a bad command line): waits for the save
+    /// <paramref name="reading"/> to end, so no file of it is left half moved aside, and logs what the
+    /// reading said, which would otherwise never reach the menu.
+    /// </summary>
+    public static void Abandon(Task<(SaveStore? Store, SaveStore.LoadResult? Save)> reading, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        ArgumentNullException.ThrowIfNull(log);
+        if (reading.GetAwaiter().GetResult().Save?.Notice is string notice)
+        {
+            log.Warning(notice);
+        }
+    }
+
+    /// <summary>
+    /// Reads the save in <paramref name="saveFolder"/> (none is read or written when it is null) and
+    /// puts its window settings into the runtime's window state.
+    /// </summary>
+    public static GameStart Begin(GameRuntime runtime, string firstScene, string? saveFolder, GameData data) =>
+        Begin(runtime, firstScene, StartReadingSave(saveFolder), data);
+
+    /// <summary>
+    /// Waits for the save <paramref name="reading"/> (<see cref="StartReadingSave"/>) and puts its window
+    /// settings into the runtime's window state.
+    /// </summary>
+    public static GameStart Begin(GameRuntime runtime, string firstScene, Task<(SaveStore? Store, SaveStore.LoadResult? Save)> reading, GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(firstScene);
+        ArgumentNullException.ThrowIfNull(reading);
+        ArgumentNullException.ThrowIfNull(data);
+        var (store, save) = reading.GetAwaiter().GetResult();
         SaveMapping.ApplySettings(save?.State?.Settings, null, runtime.Window);
         return new GameStart(runtime, firstScene, data, store, save);
     }

@@ -79,7 +79,11 @@ internal static class Program
             return DesktopHost.ExitFailure;
         }
 
-        // The art is rasterised once per user and machine, then read back at each start.
+        // The save holds the window's size: it is read on a worker while the rest is made ready.
+        var save = GameStart.StartReadingSave(saveFolder);
+
+        // The art comes rasterised with the game, or is rasterised once per user and machine, then
+        // read back at each start.
         TownArt.UseCache(ArtCache.ForCurrentUser());
 
         // The game's data and art are read and checked on workers while the window opens; the sounds
@@ -97,7 +101,7 @@ internal static class Program
         using var logFile = AppLog.Start(runtime.Log, folders);
         try
         {
-            return Play(options, runtime, saveFolder, screenshot, startup, data, interruption);
+            return Play(options, runtime, save, screenshot, startup, data, interruption);
         }
         finally
         {
@@ -105,7 +109,7 @@ internal static class Program
         }
     }
 
-    private static int Play(AppOptions options, GameRuntime runtime, string? saveFolder, string? screenshot, StartupTimeline? startup, GameData data, Interruption interruption)
+    private static int Play(AppOptions options, GameRuntime runtime, Task<(SaveStore? Store, SaveStore.LoadResult? Save)> save, string? screenshot, StartupTimeline? startup, GameData data, Interruption interruption)
     {
         // A town file is read before anything opens: one that does not load says why in one line.
         LevelData? town = null;
@@ -118,6 +122,7 @@ internal static class Program
             catch (AssetLoadException e)
             {
                 AppLog.Problem(runtime.Log, $"--town: {e.Message}");
+                GameStart.Abandon(save, runtime.Log);
                 return DesktopHost.ExitFailure;
             }
         }
@@ -126,12 +131,14 @@ internal static class Program
         if (SceneCatalog.RegisterFor(runtime, scene) is string error)
         {
             AppLog.Problem(runtime.Log, error);
+            GameStart.Abandon(save, runtime.Log);
             return CommandLine.ExitBadArguments;
         }
 
         FolderSync.Install();
-        var start = GameStart.Begin(runtime, scene, saveFolder, data);
+        var start = GameStart.Begin(runtime, scene, save, data);
         startup?.Mark("settings");
+        MemorySettle? settle = null;
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             // The window as the player left it, unless the command line says otherwise.
@@ -154,6 +161,10 @@ internal static class Program
                     return false;
                 }
 
+                // The memory settle runs beside the frame being shown, not inside a frame.
+                settle = runtime.GetSystem<MemorySettle>();
+                settle.OffThread = true;
+
                 if (town is not null && GameManager.Live is GameManager game)
                 {
                     var key = TownFileNames.Stem(Path.GetFileNameWithoutExtension(options.TownFile)) + TownFileNames.Extension;
@@ -168,6 +179,7 @@ internal static class Program
             EndReport = options.ReportMemory ? MemoryReport.Summary : null,
             PlainDrawing = Environment.GetEnvironmentVariable("SANITRON_PLAIN_DRAWING") == "1",
             AbruptEnd = () => ProgressKeeper.Of(runtime)?.SaveNow(),
+            BeforeShow = () => settle?.StartPending(),
         });
 
         // Ctrl+C in a terminal or a polite kill while playing ends the game as closing its window

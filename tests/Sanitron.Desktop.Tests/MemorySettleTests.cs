@@ -31,4 +31,20 @@ public sealed class MemorySettleTests
         runtime.RunFrames(1);
         Assert.Equal(2, settle.Settles);
     }
+
+    [Fact]
+    public void Off_the_games_thread_a_settle_that_came_due_runs_when_the_host_starts_it()
+    {
+        var runtime = new GameRuntime(seed: 1, logToConsole: false);
+        runtime.Scenes.Register("a", _ => { });
+        var settle = runtime.GetSystem<MemorySettle>();
+        settle.OffThread = true;
+        runtime.Scenes.LoadNow("a");
+        runtime.RunFrames(MemorySettle.FramesAfterLoad);
+        Assert.Equal(1, settle.Settles);
+
+        var before = GC.CollectionCount(2);
+        settle.StartPending();
+        Assert.True(SpinWait.SpinUntil(() => GC.CollectionCount(2) > before, TimeSpan.FromSeconds(10)), "The settle's collection did not run.");
+    }
 }

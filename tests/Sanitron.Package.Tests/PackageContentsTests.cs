@@ -81,6 +81,22 @@ public sealed class PackageContentsTests
 
     [Theory]
     [MemberData(nameof(Games))]
+    public void The_art_comes_already_rasterised_one_entry_for_each_picture(string package, string game, string licences)
+    {
+        _ = licences;
+        var files = Packages.Read(package);
+        var pictures = files.Keys.Where(f => f.StartsWith(game + "Assets/Art/", StringComparison.Ordinal) && f.EndsWith(".svg", StringComparison.Ordinal))
+            .Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
+        var entries = files.Where(f => f.Key.StartsWith(game + "Assets/ArtCache/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(pictures);
+
+        // NAME.KEY.rgba, each a whole entry of the cache's own format.
+        Assert.Equal(pictures, entries.Select(e => Path.GetFileName(e.Key).Split('.')[0]).Order(StringComparer.Ordinal));
+        Assert.All(entries, e => Assert.True(e.Value.Bytes.AsSpan().StartsWith("SNTRART2"u8) && e.Key.EndsWith(".rgba", StringComparison.Ordinal), $"{e.Key} is not an art cache entry."));
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
     public void Every_bundled_library_comes_with_its_licence(string package, string game, string licences)
     {
         var files = Packages.Read(package);

@@ -28,6 +28,7 @@ public sealed class ArtCache
     private const int HeaderBytes = 64;
     private const int ChecksumAt = 56;
     private static readonly byte[] Magic = "SNTRART2"u8.ToArray();
+    private const string Extension = ".rgba";
 
     /// <summary>One picture's entry: where it is kept and what it must hold.</summary>
     internal readonly record struct Entry(string Path, ulong KeyHigh, ulong KeyLow, int LongSide, int Width, int Height)
@@ -35,22 +36,70 @@ public sealed class ArtCache
         public int Length => Width * Height * 4;
     }
 
-    /// <summary>Makes a cache kept in <paramref name="folder"/> (created when the first entry is written).</summary>
-    public ArtCache(string folder)
+    /// <summary>
+    /// Makes a cache kept in <paramref name="folder"/> (created when the first entry is written). Entries
+    /// in <paramref name="shipped"/>, a folder that is only read (the one the game ships with), are
+    /// looked for first; what is drawn anew always goes into <paramref name="folder"/>.
+    /// </summary>
+    public ArtCache(string folder, string? shipped = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
+        Shipped = string.IsNullOrEmpty(shipped) ? null : Path.GetFullPath(shipped);
     }
 
     /// <summary>The folder the entries are kept in.</summary>
     public string Folder { get; }
 
+    /// <summary>The read-only folder of entries made when the game was packaged, or null.</summary>
+    public string? Shipped { get; }
+
+    /// <summary>
+    /// Where a packaged game keeps its art already rasterised: Assets/ArtCache beside the program
+    /// (scripts/package.sh fills it with <see cref="Bake"/>).
+    /// </summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "ArtCache");
+
     /// <summary>
     /// The current user's art cache: "sanitron/art" in $XDG_CACHE_HOME when that is an absolute path,
-    /// else in ~/.cache; null when there is no home folder to put it in.
+    /// else in ~/.cache, read after the game's own <see cref="ShippedFolder"/> when there is one; null
+    /// when there is no home folder to put it in.
     /// </summary>
     public static ArtCache? ForCurrentUser() =>
-        UserFolders.Cache() is string cache ? new ArtCache(Path.Combine(cache, "art")) : null;
+        UserFolders.Cache() is string cache
+            ? new ArtCache(Path.Combine(cache, "art"), Directory.Exists(ShippedFolder) ? ShippedFolder : null)
+            : null;
+
+    /// <summary>
+    /// Rasterises every picture of <paramref name="artFolder"/> into <paramref name="folder"/> as a cache
+    /// to ship beside the game (its entries replace whatever entries the folder held). Throws
+    /// <see cref="InvalidDataException"/> naming a file that is not a usable SVG, and
+    /// <see cref="IOException"/> when an entry could not be written. Returns how many there are.
+    /// </summary>
+    public static int Bake(string artFolder, string folder)
+    {
+        var target = new ArtCache(folder);
+        if (Directory.Exists(target.Folder))
+        {
+            foreach (var old in Directory.GetFiles(target.Folder, "*" + Extension))
+            {
+                File.Delete(old);
+            }
+        }
+
+        var library = ArtLibrary.Load(artFolder, target);
+        var written = Directory.Exists(target.Folder) ? Directory.GetFiles(target.Folder, "*" + Extension).Length : 0;
+        if (library.Rasterised != library.Count || written != library.Count)
+        {
+            throw new IOException($"Only {written} of the {library.Count} pictures could be written to the art cache '{target.Folder}'.");
+        }
+
+        return written;
+    }
+
+    /// <summary>The same entry in the shipped folder, or null when there is none.</summary>
+    internal Entry? InShipped(Entry entry) =>
+        Shipped is null ? null : entry with { Path = System.IO.Path.Combine(Shipped, System.IO.Path.GetFileName(entry.Path)) };
 
     /// <summary>
     /// The entry for a picture called <paramref name="name"/> drawn from <paramref name="svg"/> at
@@ -64,7 +113,7 @@ public sealed class ArtCache
         var describe = Encoding.UTF8.GetBytes(FormattableString.Invariant($"|{size.LongSidePixels}|{size.WorldLongSide:R}|{Rasteriser}"));
         var low = Fnv(Fnv(14695981039346656037UL, svg), describe);
         var high = Fnv(Fnv(0x6C62272E07BB0142UL, describe), svg);
-        var path = Path.Combine(Folder, FormattableString.Invariant($"{name}.{high:x16}{low:x16}.rgba"));
+        var path = Path.Combine(Folder, FormattableString.Invariant($"{name}.{high:x16}{low:x16}{Extension}"));
         return new Entry(path, high, low, size.LongSidePixels, width, height);
     }
 

@@ -176,8 +176,16 @@ public sealed class ArtLibrary
         // it is a miss, not a squashed or misread picture.
         var expected = SvgCheck.ViewBoxOf(bytes) is { } view ? PixelSize(view, size) : (0, 0);
         var entry = cache.EntryFor(name, bytes, size, expected.Item1, expected.Item2);
+
+        // The entry the game shipped with comes first; it is only ever read.
+        var shipped = expected.Item1 == 0 ? null : cache.InShipped(entry);
+        if (shipped is { } ready && !ArtCache.Has(ready))
+        {
+            shipped = null;
+        }
+
         byte[]? fresh = null;
-        if (expected.Item1 == 0 || !ArtCache.Has(entry))
+        if (shipped is null && (expected.Item1 == 0 || !ArtCache.Has(entry)))
         {
             Interlocked.Increment(ref checkedFiles);
             var svgText = Decode(bytes);
@@ -196,8 +204,11 @@ public sealed class ArtLibrary
 
         return new Sprite(name, entry.Width, entry.Height, size.PixelsPerUnit, () =>
         {
-            // An entry gone or damaged since start-up is drawn again, once, and written anew.
-            var pixels = Interlocked.Exchange(ref fresh, null) ?? ArtCache.TryRead(entry);
+            // An entry gone or damaged since start-up is drawn again, once, and written anew (a
+            // damaged shipped one into the user's cache, which is read next after it).
+            var pixels = Interlocked.Exchange(ref fresh, null)
+                ?? (shipped is { } own ? ArtCache.TryRead(own) : null)
+                ?? ArtCache.TryRead(entry);
             if (pixels is null)
             {
                 pixels = Rasterise(name, Decode(bytes), file, size).Rgba;

@@ -394,6 +394,14 @@ public sealed partial class GameRuntime
 
         removedSinceCompaction = false;
         objects.RemoveAll(o => o.IsRemoved);
+        foreach (var list in byTag.Values)
+        {
+            if (list.Count > 0)
+            {
+                list.RemoveAll(o => o.IsRemoved);
+            }
+        }
+
         fixedUpdaters.RemoveAll(b => b.IsRemoved);
         updaters.RemoveAll(b => b.IsRemoved);
         lateUpdaters.RemoveAll(b => b.IsRemoved);

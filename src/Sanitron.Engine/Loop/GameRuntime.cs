@@ -188,7 +188,7 @@ public sealed partial class GameRuntime
     /// <summary>The first active object with exactly this tag, in creation order, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in objects)
+        foreach (var o in Tagged(tag))
         {
             if (!o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy)
             {
@@ -201,7 +201,78 @@ public sealed partial class GameRuntime
 
     /// <summary>Every active object with exactly this tag, in creation order.</summary>
     public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
-        objects.Where(o => !o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy).ToArray();
+        Tagged(tag).Where(o => !o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy).ToArray();
+
+    // The objects that carry a tag, in creation order (removed ones until the next compaction); the
+    // untagged are not indexed, so a search for them walks every object. A town holds thousands of
+    // people and a HUD looks for the player every frame while it is hidden.
+    private List<SceneObject> Tagged(string tag) =>
+        tag == SceneObject.Untagged ? objects : byTag.TryGetValue(tag, out var list) ? list : NoObjects;
+
+    private static readonly List<SceneObject> NoObjects = new();
+
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+
+    // An object's tag changed from `old`: it moves to its new tag's list, in creation order.
+    internal void Retagged(SceneObject obj, string old)
+    {
+        if (old != SceneObject.Untagged && byTag.TryGetValue(old, out var was))
+        {
+            var at = IndexIn(was, obj);
+            if (at >= 0)
+            {
+                was.RemoveAt(at);
+            }
+        }
+
+        if (obj.IsRemoved || obj.Tag == SceneObject.Untagged)
+        {
+            return;
+        }
+
+        if (!byTag.TryGetValue(obj.Tag, out var list))
+        {
+            list = new List<SceneObject>();
+            byTag.Add(obj.Tag, list);
+        }
+
+        // Nearly always the newest object: then it goes at the end.
+        if (list.Count == 0 || list[^1].CreationIndex < obj.CreationIndex)
+        {
+            list.Add(obj);
+        }
+        else
+        {
+            var at = IndexIn(list, obj);
+            list.Insert(at >= 0 ? at : ~at, obj);
+        }
+    }
+
+    // The object's place in a list ordered by creation (or the complement of where it would go).
+    private static int IndexIn(List<SceneObject> list, SceneObject obj)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var c = list[mid].CreationIndex.CompareTo(obj.CreationIndex);
+            if (c == 0)
+            {
+                return mid;
+            }
+
+            if (c < 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return ~lo;
+    }
 
     /// <summary>The first behaviour of a type on an active object, or null.</summary>
     public T? FindBehaviour<T>()

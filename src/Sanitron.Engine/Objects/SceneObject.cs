@@ -44,7 +44,9 @@ public sealed class SceneObject
         {
             if (!string.Equals(tag, value, StringComparison.Ordinal))
             {
+                var old = tag;
                 tag = value;
+                Runtime.Retagged(this, old);
                 StayListenersChanged();
             }
         }

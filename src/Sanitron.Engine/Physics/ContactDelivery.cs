@@ -16,6 +16,11 @@ internal sealed class ContactDelivery
     private readonly List<SolidContact> solidBegins = new();
     private readonly HashSet<ContactPair> solidSeen = new();
     private readonly RayCastReportFixtureDelegate sweepCallback;
+
+    // Colliders that left the world since the queue was last applied, each with its place in line,
+    // and their touching pairs found in one walk (place in line, then place among the pairs).
+    private readonly Dictionary<Collider, int> leavers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<long> leaving = new();
     private TouchingPairs previous = new();
     private TouchingPairs current = new();
 
@@ -234,22 +239,56 @@ internal sealed class ContactDelivery
         }
     }
 
-    /// <summary>A collider leaving the world ends its contacts: the other side hears an exit after the next step.</summary>
+    /// <summary>
+    /// A collider leaving the world ends its contacts: the other side hears an exit after the next step.
+    /// Taken in by <see cref="EndLeavers"/>, which the world calls once it has applied its queue.
+    /// </summary>
     public void QueueExits(Collider c)
     {
-        if (previous.Live == 0)
+        if (previous.Live > 0)
+        {
+            leavers.TryAdd(c, leavers.Count);
+        }
+    }
+
+    /// <summary>
+    /// Ends the touching pairs of the colliders queued by <see cref="QueueExits"/>: their exits come in
+    /// the order the colliders were queued and, for one collider, in the order the pairs touched (a
+    /// pair of two leavers goes with the one queued first). One walk over the touching pairs serves
+    /// them all, so a crowd going indoors at once costs one walk and not one per person. Their sensor
+    /// pairs may have ended since they were queued: such a pair's colliders, kept among the touching
+    /// pairs by <see cref="PairEnds"/>, are let go here.
+    /// </summary>
+    public void EndLeavers()
+    {
+        if (leavers.Count == 0)
         {
             return;
         }
 
+        leaving.Clear();
         for (var i = 0; i < previous.Count; i++)
         {
             ref var entry = ref previous[i];
-            if (entry.Removed || !entry.Colliders.Involves(c))
+            if (entry.Removed)
             {
                 continue;
             }
 
+            var a = leavers.TryGetValue(entry.Colliders.A, out var qa) ? qa : int.MaxValue;
+            var b = leavers.TryGetValue(entry.Colliders.B, out var qb) ? qb : int.MaxValue;
+            var order = Math.Min(a, b);
+            if (order != int.MaxValue)
+            {
+                leaving.Add(((long)order << 32) | (uint)i);
+            }
+        }
+
+        leavers.Clear();
+        leaving.Sort();
+        foreach (var key in leaving)
+        {
+            ref var entry = ref previous[(int)(key & 0xFFFFFFFF)];
             previous.Remove(ref entry);
             if (entry.PairIsLive)
             {

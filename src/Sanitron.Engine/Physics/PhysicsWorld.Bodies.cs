@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
         }
 
         dirtyColliders.Clear();
+        contacts.EndLeavers();
     }
 
     // Colliders whose object game code moved under another parent find their body again.

@@ -86,7 +86,7 @@ public partial class GeneralPeopleBehavior
 
     internal void ContactEnded(string tag, SceneObject other)
     {
-        if (tag is not (Tags.Home or Tags.Counter))
+        if (IgnoresExits || tag is not (Tags.Home or Tags.Counter))
         {
             return;
         }

@@ -19,6 +19,7 @@ public partial class GeneralPeopleBehavior
     /// </summary>
     protected override void Start()
     {
+        FindBody();
         CopyLevelSettings();
         ResetTarget();
         ChangeState(currentState);
@@ -35,6 +36,8 @@ public partial class GeneralPeopleBehavior
         {
             return;
         }
+
+        ComeOutIfNoLongerWaiting();
 
         var delta = Time.DeltaTime;
         if (CanMove)
@@ -63,6 +66,8 @@ public partial class GeneralPeopleBehavior
             UpdateContactedPeople();
             UpdateInfectedPeople();
         }
+
+        ParkIfWaiting();
     }
 
     /// <summary>

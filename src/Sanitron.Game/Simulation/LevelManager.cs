@@ -12,8 +12,8 @@ public partial class LevelManager : Behaviour
     /// <summary>The live level manager.</summary>
     public static LevelManager? Instance;
 
-    // The people by where they stand, for the badges of the shops' spots.
-    internal StandingIndex Standing { get; } = new();
+    // Who is where this frame, for the buildings' badges.
+    internal FrameCensus Census { get; } = new();
 
     /// <summary>This level's configuration; designer-set, the same asset the level list selected.</summary>
     public LevelConfigurationSystem? levelConfiguration;

@@ -40,6 +40,7 @@ public partial class PeoplesHome
             person.CanMove = true;
             person.ResetTarget();
             leaving.Add(person);
+            person.GoOutdoors();
             allPeople[_counter].SetActive(true);
             totaltimelapsed = 0f;
             _counter++;

@@ -51,6 +51,11 @@ public partial class PeoplesHome : Behaviour
 
     internal float currentTimeLeftForNextExposedArrive;
 
+    // The frame whose census counted this home, and who it found inside (see FrameCensus).
+    internal long CensusFrame = -1;
+
+    internal Tally CensusInside;
+
     /// <summary>The person behaviours of <see cref="allPeople"/>, in the same order.</summary>
     internal IReadOnlyList<GeneralPeopleBehavior> People => allPeoplesBehaviour;
 
@@ -129,6 +134,7 @@ public partial class PeoplesHome : Behaviour
         person.SceneObject.Name = "People " + (allPeople.Count + 1);
         person.pointsToMove = PointsToMove;
         person.parentId = id;
+        person.GoOutdoors();
         person.atHome = false;
         person.CanMove = true;
         person.canInfect = true;

@@ -143,7 +143,7 @@ public static class TownCensus
     {
         ArgumentNullException.ThrowIfNull(level);
         var tally = default(Tally);
-        foreach (var person in level.Standing.Near(level, point, reach))
+        foreach (var person in level.Census.Near(level, point, reach))
         {
             if (Vector2.DistanceSquared(person.Transform.Position, point) <= reach * reach && WhereIs(person, level) == Whereabouts.Street)
             {
@@ -152,6 +152,23 @@ public static class TownCensus
         }
 
         return tally;
+    }
+
+    /// <summary>
+    /// As <see cref="Inside"/>, from the census of this frame (one walk over everyone, taken when first
+    /// asked in a frame): for the badges, which all read the town after the frame's moves and contacts.
+    /// </summary>
+    public static Tally InsideThisFrame(PeoplesHome home, LevelManager? level)
+    {
+        ArgumentNullException.ThrowIfNull(home);
+        return level is null ? Inside(home, level) : level.Census.Inside(home, level);
+    }
+
+    /// <summary>As <see cref="In"/>, from the census of this frame (see <see cref="InsideThisFrame"/>).</summary>
+    public static Tally InThisFrame(LevelManager level, Whereabouts place)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return level.Census.In(level, place);
     }
 
     /// <summary>The level's homes.</summary>
@@ -174,30 +191,49 @@ public static class TownCensus
 }
 
 /// <summary>
-/// The level's people by where they stand, on a grid of one-unit cells, made again once a frame when
-/// first asked: the shops' spot badges each look at the few people near their spot instead of at
-/// everyone. People do not move between the frame's moves and its badges, so a frame's grid holds.
+/// The census of one frame, taken in one walk over the level's people when first asked in a frame:
+/// each person's whereabouts once, summed per house and per unit, and the people out in the street
+/// on a grid of one-unit cells, so that the shops' spot badges each look at the few people near their
+/// spot. The badges read it after the frame's moves and contacts, and people do not move or change
+/// between those and the badges, so a frame's census holds for all of them.
 /// </summary>
-internal sealed class StandingIndex
+internal sealed class FrameCensus
 {
     private const float Cell = 1f;
     private readonly Dictionary<(int X, int Y), List<GeneralPeopleBehavior>> cells = new();
     private readonly Stack<List<GeneralPeopleBehavior>> spare = new();
     private readonly List<GeneralPeopleBehavior> found = new();
     private long frame = -1;
+    private Tally hospital;
+    private Tally isolation;
+
+    /// <summary>Everyone of the level in a unit (hospital or isolation) or out in the street, as this frame's census has them.</summary>
+    public Tally In(LevelManager level, Whereabouts place)
+    {
+        Take(level);
+        return place switch
+        {
+            Whereabouts.Hospital => hospital,
+            Whereabouts.Isolation => isolation,
+            _ => TownCensus.In(level, place),
+        };
+    }
+
+    /// <summary>The home's people inside its house, as this frame's census has them.</summary>
+    public Tally Inside(PeoplesHome home, LevelManager level)
+    {
+        Take(level);
+        return home.CensusFrame == frame ? home.CensusInside : TownCensus.Inside(home, level);
+    }
 
     /// <summary>
-    /// The people (not destroyed) standing in the cells that a circle of <paramref name="reach"/> about
-    /// <paramref name="point"/> touches, as the grid of this frame has them; the list is reused by the next call.
+    /// The people out in the street standing in the cells that a circle of <paramref name="reach"/>
+    /// about <paramref name="point"/> touches, as this frame's census has them; the list is reused by
+    /// the next call.
     /// </summary>
     public List<GeneralPeopleBehavior> Near(LevelManager level, Vector2 point, float reach)
     {
-        if (frame != level.Time.FrameCount)
-        {
-            frame = level.Time.FrameCount;
-            Fill(level);
-        }
-
+        Take(level);
         found.Clear();
         var (x0, y0) = CellOf(point - new Vector2(reach, reach));
         var (x1, y1) = CellOf(point + new Vector2(reach, reach));
@@ -215,8 +251,14 @@ internal sealed class StandingIndex
         return found;
     }
 
-    private void Fill(LevelManager level)
+    private void Take(LevelManager level)
     {
+        if (frame == level.Time.FrameCount)
+        {
+            return;
+        }
+
+        frame = level.Time.FrameCount;
         foreach (var list in cells.Values)
         {
             list.Clear();
@@ -224,6 +266,8 @@ internal sealed class StandingIndex
         }
 
         cells.Clear();
+        hospital = default;
+        isolation = default;
         foreach (var o in level.listHomes)
         {
             if (o is not { IsDestroyed: false } || o.GetBehaviour<PeoplesHome>() is not PeoplesHome home)
@@ -231,6 +275,7 @@ internal sealed class StandingIndex
                 continue;
             }
 
+            var inside = new Tally(home.SpwanInfected, 0, 0);
             var people = home.People;
             for (var k = 0; k < people.Count; k++)
             {
@@ -240,16 +285,39 @@ internal sealed class StandingIndex
                     continue;
                 }
 
-                var cell = CellOf(person.Transform.Position);
-                if (!cells.TryGetValue(cell, out var list))
+                // Waiting indoors is inside its house, where WhereIs would find it.
+                switch (person.WaitsIndoors ? Whereabouts.Home : TownCensus.WhereIs(person, level))
                 {
-                    list = spare.Count > 0 ? spare.Pop() : new List<GeneralPeopleBehavior>();
-                    cells.Add(cell, list);
+                    case Whereabouts.Home:
+                        inside = inside.With(person.type);
+                        break;
+                    case Whereabouts.Hospital:
+                        hospital = hospital.With(person.type);
+                        break;
+                    case Whereabouts.Isolation:
+                        isolation = isolation.With(person.type);
+                        break;
+                    default:
+                        AddToCell(person);
+                        break;
                 }
-
-                list.Add(person);
             }
+
+            home.CensusFrame = frame;
+            home.CensusInside = inside;
         }
+    }
+
+    private void AddToCell(GeneralPeopleBehavior person)
+    {
+        var cell = CellOf(person.Transform.Position);
+        if (!cells.TryGetValue(cell, out var list))
+        {
+            list = spare.Count > 0 ? spare.Pop() : new List<GeneralPeopleBehavior>();
+            cells.Add(cell, list);
+        }
+
+        list.Add(person);
     }
 
     private static (int, int) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));

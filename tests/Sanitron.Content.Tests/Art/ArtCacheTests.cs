@@ -242,6 +242,72 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(first.Get("home_1").Rgba, second.Get("home_1").Rgba);
     }
 
+    // What a shipped folder holds, file by file, so a test can tell it was never written.
+    private static string[] Listing(string folder) =>
+        [.. Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}")];
+
+    [Fact]
+    public void WithTheArtBakedIntoAShippedCacheNothingIsCheckedOrRasterisedAndNothingIsWritten()
+    {
+        File.WriteAllText(Path.Combine(art, "home_1.svg"), Teal);
+        File.WriteAllText(Path.Combine(art, "logo.svg"), Red);
+        var expected = ArtLibrary.Load(art).Get("home_1").Rgba;
+        var shipped = Path.Combine(root, "shipped");
+        Assert.Equal(2, ArtCache.Bake(art, shipped));
+        var before = Listing(shipped);
+
+        var user = new ArtCache(Path.Combine(root, "user"), shipped);
+        var loaded = ArtLibrary.Load(art, user);
+
+        Assert.Equal((0, 0), (loaded.Checked, loaded.Rasterised));
+        Assert.Equal(expected, loaded.Get("home_1").Rgba);
+        Assert.False(Directory.Exists(user.Folder));
+        Assert.Equal(before, Listing(shipped));
+    }
+
+    [Theory]
+    [InlineData("flipped")]
+    [InlineData("truncated")]
+    [InlineData("stale")]
+    public void ADamagedOrStaleShippedEntryFallsBackToRasterisingIntoTheUsersCacheOnly(string fault)
+    {
+        var file = Path.Combine(art, "home_1.svg");
+        File.WriteAllText(file, Teal);
+        var shipped = Path.Combine(root, "shipped");
+        ArtCache.Bake(art, shipped);
+        var entry = Assert.Single(Directory.GetFiles(shipped));
+        var bytes = File.ReadAllBytes(entry);
+        var expected = ArtLibrary.Load(art).Get("home_1").Rgba;
+        switch (fault)
+        {
+            case "flipped":
+                // The header still holds, so only reading the pixels finds the damage.
+                bytes[^100] ^= 0x40;
+                File.WriteAllBytes(entry, bytes);
+                break;
+            case "truncated":
+                File.WriteAllBytes(entry, bytes[..^7]);
+                break;
+            default:
+                // The art changed after the package was made: its old entry is of other bytes.
+                File.WriteAllText(file, Red);
+                expected = ArtLibrary.Load(art).Get("home_1").Rgba;
+                break;
+        }
+
+        var before = Listing(shipped);
+        var user = new ArtCache(Path.Combine(root, "user"), shipped);
+
+        Assert.Equal(expected, ArtLibrary.Load(art, user).Get("home_1").Rgba);
+        Assert.Single(Directory.GetFiles(user.Folder));
+        Assert.Equal(before, Listing(shipped));
+
+        // The next start finds the user's entry: nothing is drawn again.
+        var again = ArtLibrary.Load(art, user);
+        Assert.Equal(0, again.Rasterised);
+        Assert.Equal(expected, again.Get("home_1").Rgba);
+    }
+
     [Theory]
     [InlineData("/tmp/xdg-cache", "/tmp/xdg-cache/sanitron/art")]
     [InlineData("relative/cache", null)]

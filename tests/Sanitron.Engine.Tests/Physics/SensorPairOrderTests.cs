@@ -39,6 +39,65 @@ public class SensorPairOrderTests
         Assert.Equal(reference.Count, ours.Count);
     }
 
+    // A crowd going indoors at once: the exits come in the order the colliders went, and each one's in
+    // the order its pairs touched (a pair of two that went goes with the first), as one at a time.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_that_leave_together_hear_their_exits_in_the_order_they_went(bool wholeBodies)
+    {
+        var scene = new PhysicsScene();
+        var trace = new Trace(scene.Runtime);
+        scene.World.Trace = trace;
+        var people = new List<SceneObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var person = scene.Walker($"P{i}", new Vector2(0.15f * i, 0.1f * (i % 2)), new Vector2(0.01f, 0f));
+            if (wholeBodies)
+            {
+                person.AddBehaviour(new RigidBody { BodyType = RigidBodyType.Kinematic });
+            }
+
+            people.Add(person);
+        }
+
+        scene.Box("Home", Vector2.Zero, new Vector2(3f, 3f), trigger: true);
+        scene.Run(3);
+        var step = scene.Runtime.Time.FixedStepCount;
+        var stays = trace.Lines.Where(l => l.StartsWith($"{step} Stay ", StringComparison.Ordinal)).Select(l => l.Split(' ', 3)[2]).ToList();
+        Assert.True(stays.Count >= 2 * 15, $"the crowd should touch: {stays.Count} stays");
+
+        var gone = new[] { people[4], people[1], people[2] };
+        foreach (var person in gone)
+        {
+            person.GetBehaviour<CircleCollider>()!.Enabled = false;
+            if (person.GetBehaviour<RigidBody>() is { } body)
+            {
+                body.Enabled = false;
+            }
+        }
+
+        trace.Lines.Clear();
+        scene.Run(1);
+
+        var expected = new List<string>();
+        var taken = new HashSet<int>();
+        foreach (var person in gone)
+        {
+            for (var k = 0; k < stays.Count; k += 2)
+            {
+                if (stays[k].Split(' ').Any(side => side.StartsWith(person.Name + "#", StringComparison.Ordinal)) && taken.Add(k))
+                {
+                    expected.Add(stays[k]);
+                    expected.Add(stays[k + 1]);
+                }
+            }
+        }
+
+        var exits = trace.Lines.Where(l => l.Contains(" Exit ", StringComparison.Ordinal)).Select(l => l.Split(' ', 3)[2]).ToList();
+        Assert.Equal(expected, exits);
+    }
+
     [Fact]
     public void Crowded_steps_allocate_nothing_once_warm()
     {

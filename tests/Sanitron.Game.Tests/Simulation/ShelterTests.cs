@@ -101,4 +101,39 @@ public sealed class ShelterTests
         Assert.Equal((true, false), (person.atHome, person.canInfect));
         Assert.True(home.readyToLeave);
     }
+
+    [Fact]
+    public void A_person_waiting_indoors_is_out_of_the_physics_world_until_let_out_and_stays_sheltered_until_it_leaves_the_house()
+    {
+        home.SceneObject.AddBehaviour(new BoxCollider { IsTrigger = true, Size = new Vector2(1.5f, 1.5f) });
+        var physics = world.Runtime.GetSystem<PhysicsWorld>();
+        var person = home.People.Single();
+        home.canLeave = true;
+        world.Runtime.RunFor(2.5f, 0.02f);
+        Assert.True(person.canInfect);
+        var withPerson = physics.BodyCount;
+
+        // Back in and waiting: no body, no pair with the house, sheltered as it came in.
+        person.targetToMove = home.Transform;
+        world.Runtime.RunFor(2f, 0.02f);
+        Assert.True(person.WaitsIndoors);
+        Assert.Equal((true, false), (person.atHome, person.canInfect));
+        Assert.Equal(withPerson - 1, physics.BodyCount);
+        Assert.Equal(0, physics.TouchingPairCount);
+
+        // Let out again: the body is back inside the house, which shelters it until it has walked out.
+        home.canLeave = true;
+        for (var frames = 0; person.atHome && frames < 500; frames++)
+        {
+            world.Runtime.RunFrames(1, 0.02f);
+        }
+
+        Assert.Equal((false, false, false), (person.WaitsIndoors, person.atHome, person.canInfect));
+        Step();
+        Assert.Equal(withPerson, physics.BodyCount);
+        Assert.Equal(1, physics.TouchingPairCount);
+        Assert.False(person.canInfect);
+        world.Runtime.RunFor(2.5f, 0.02f);
+        Assert.True(person.canInfect);
+    }
 }

@@ -62,12 +62,12 @@ public sealed class BuildingBadge : Behaviour
         }
         else if (home is not null)
         {
-            Shown = TownCensus.Inside(home, level);
+            Shown = TownCensus.InsideThisFrame(home, level);
             ShownArriving = TownCensus.Arriving(home);
         }
         else
         {
-            Shown = level is null ? default : TownCensus.In(level, Place);
+            Shown = level is null ? default : TownCensus.InThisFrame(level, Place);
         }
     }
 

@@ -1,8 +1,11 @@
 namespace Sanitron.Content.Tests.Scenes.Town;
 
 /// <summary>
-/// The crowded town's contacts, step by step, against the run recorded before the contact pipeline
-/// was made cheap (CrowdContacts.trace): the same contacts, in the same order, with the same outcome.
+/// The crowded town's contacts, step by step, against a recorded run (CrowdContacts.trace): the same
+/// contacts, in the same order, with the same outcome. The run was first recorded before the contact
+/// pipeline was made cheap, and recorded again when people waiting indoors left the physics world
+/// (their contacts with each other and their house are gone from it): the outcome line, everyone's
+/// kind, state, home and place, the score and the next random draw, stayed as first recorded.
 /// To record it again, set SANITRON_WRITE_CONTACT_TRACE to a file path and run this test.
 /// </summary>
 public sealed class CrowdContactOrderTests
