@@ -258,14 +258,29 @@ public sealed class RaylibPainter : IPainter, IOffscreenCanvas, IDisposable
             return;
         }
 
-        var (texture, corner) = Packing?.Place(sprite) is PageSlot slot ? (slot.Texture, new Vector2(slot.X, slot.Y)) : (Sprites.Clamped(sprite), Vector2.Zero);
+        var shown = new VisibleArea(0, 0, sprite.Width, sprite.Height);
+        var (texture, corner) = Packing is { } packing && packing.Place(sprite, out shown) is PageSlot slot
+            ? (slot.Texture, new Vector2(slot.X, slot.Y))
+            : (Sprites.Clamped(sprite), Vector2.Zero);
+        if (shown.IsEmpty)
+        {
+            return;
+        }
+
         Ready(DrawMode.Pictures);
-        var source = new Rectangle(corner.X, corner.Y, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
-        size = Vector2.Abs(size);
-        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+
+        // Only the part of the quad over the sprite's visible pixels (all of it unless packed), placed
+        // within the whole quad as it would be (a negative size mirrors it), turned about the same middle.
+        var scale = new Vector2(MathF.Abs(size.X) / sprite.Width, MathF.Abs(size.Y) / sprite.Height);
+        var left = size.X < 0 ? sprite.Width - shown.X - shown.Width : shown.X;
+        var top = size.Y < 0 ? sprite.Height - shown.Y - shown.Height : shown.Y;
+        var source = new Rectangle(corner.X + shown.X, corner.Y + shown.Y, size.X < 0 ? -shown.Width : shown.Width, size.Y < 0 ? -shown.Height : shown.Height);
+        var whole = Vector2.Abs(size);
+        var dest = new Rectangle(center.X, center.Y, shown.Width * scale.X, shown.Height * scale.Y);
+        var origin = whole / 2f - new Vector2(left * scale.X, top * scale.Y);
 
         // Raylib turns clockwise on a y-down screen; the painter's angles are counter-clockwise.
-        Raylib.DrawTexturePro(texture, source, dest, size / 2f, -rotationDegrees, tint.ToRaylib());
+        Raylib.DrawTexturePro(texture, source, dest, origin, -rotationDegrees, tint.ToRaylib());
     }
 
     /// <inheritdoc />

@@ -51,6 +51,7 @@ internal static class Program
     private static int Play(AppOptions options, Interruption interruption)
     {
         var startup = options.ReportStartup ? new StartupTimeline() : null;
+        StartupJit.Start();
 
         // Relative paths are made full before anything else: a working folder that vanishes later
         // (or is gone already) then gives a clear message instead of a failure at the end of the run.

@@ -18,13 +18,13 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
     /// <summary>
     /// Packs the glyphs that lines of the last frames missed, one font a frame (each reads its atlas
     /// back). It runs before the frame draws anything: writing into a page the frame has drawn from
-    /// would make a software renderer finish the frame's drawing so far first.
+    /// would make a software renderer finish the frame's drawing so far first. Answers whether it packed.
     /// </summary>
-    public void Prepare(long frame)
+    public bool Prepare(long frame)
     {
         if (wanting.Count == 0)
         {
-            return;
+            return false;
         }
 
         var set = wanting.First();
@@ -40,6 +40,7 @@ internal sealed class GlyphPacking(TexturePages pages) : IDisposable
         }
 
         set.Wanted.Clear();
+        return true;
     }
 
     /// <summary>

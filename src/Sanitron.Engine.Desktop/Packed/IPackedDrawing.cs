@@ -32,6 +32,9 @@ internal interface IPackedDrawing : IDisposable
     /// <summary>The sprite's place in the pages (packed on its first drawing), or null when it is not packed.</summary>
     PageSlot? Place(Sprite sprite);
 
+    /// <summary>As <see cref="Place(Sprite)"/>, with the part of the sprite that drawing it can change (the whole when not packed).</summary>
+    PageSlot? Place(Sprite sprite, out VisibleArea shown);
+
     /// <summary>Draws a line of text from the pages and answers true, or answers false having drawn nothing.</summary>
     bool DrawText(RayFont font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color tint);
 

@@ -336,9 +336,9 @@ internal sealed class KeptPanels(TexturePages pages) : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        // Drawn pixel for pixel, bilinear filtering reads each pixel as it is; filtered and clamped as
-        // the pages are, it is drawn the way they are drawn.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Drawn pixel for pixel, nearest sampling reads each pixel as it is; sampled and clamped as
+        // the exact pages are, it is drawn the way they are drawn.
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         own.Add(texture);
         return texture;

@@ -7,13 +7,18 @@ namespace Sanitron.Engine.Desktop;
 /// <summary>
 /// The software renderer's drawing from shared pages (see <see cref="IPackedDrawing"/>): the pages
 /// themselves, the sprites packed into them, the glyphs of text (<see cref="GlyphPacking"/>) and the
-/// kept panels (<see cref="KeptPanels"/>), with one frame count for what goes undrawn.
+/// kept panels (<see cref="KeptPanels"/>), with one frame count for what goes undrawn. Sprites, drawn
+/// at any size, come from filtered pages; panels, and text at its atlas's size, drawn pixel for pixel,
+/// from exact ones (see <see cref="TexturePages"/>), and text at other sizes from filtered ones.
 /// </summary>
 internal sealed class PackedDrawing : IPackedDrawing
 {
     private readonly TexturePages pages = new();
+    private readonly TexturePages exactPages = new(exact: true);
     private readonly Dictionary<Sprite, PageClaim> sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PageClaim, VisibleArea> visible = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphPacking glyphs;
+    private readonly GlyphPacking exactGlyphs;
     private readonly KeptPanels panels;
     private PageSlot? lastSlot;
     private uint shapesTexture;
@@ -22,7 +27,8 @@ internal sealed class PackedDrawing : IPackedDrawing
     public PackedDrawing()
     {
         glyphs = new GlyphPacking(pages);
-        panels = new KeptPanels(pages);
+        exactGlyphs = new GlyphPacking(exactPages);
+        panels = new KeptPanels(exactPages);
     }
 
     public int SpritesLetGo { get; private set; }
@@ -32,8 +38,9 @@ internal sealed class PackedDrawing : IPackedDrawing
         get
         {
             var (count, bytes) = pages.Memory;
+            var (exactCount, exactBytes) = exactPages.Memory;
             var (own, ownBytes) = panels.OwnTextures;
-            return (count, bytes, own, ownBytes);
+            return (count + exactCount, bytes + exactBytes, own, ownBytes);
         }
     }
 
@@ -41,7 +48,7 @@ internal sealed class PackedDrawing : IPackedDrawing
     // texture or shader next to pictures from that page (the one drawn from last, if it can).
     public bool ShapesFromPage()
     {
-        if (pages.White(lastSlot) is not var (texture, rect))
+        if ((pages.White(lastSlot) ?? exactPages.White(lastSlot)) is not var (texture, rect))
         {
             return false;
         }
@@ -65,8 +72,11 @@ internal sealed class PackedDrawing : IPackedDrawing
         }
     }
 
-    public PageSlot? Place(Sprite sprite)
+    public PageSlot? Place(Sprite sprite) => Place(sprite, out _);
+
+    public PageSlot? Place(Sprite sprite, out VisibleArea shown)
     {
+        shown = new VisibleArea(0, 0, sprite.Width, sprite.Height);
         if (!TexturePages.Fits(sprite.Width, sprite.Height))
         {
             return null;
@@ -83,25 +93,33 @@ internal sealed class PackedDrawing : IPackedDrawing
             }
 
             sprites[sprite] = claim;
+            visible[claim] = VisibleArea.Of(pixels, sprite.Width, sprite.Height);
             sprite.ReleasePixels();
         }
 
+        shown = visible[claim];
         claim.LastDrawn = frame;
         lastSlot = claim.Slots[0];
         return lastSlot;
     }
 
+    // Text drawn at its atlas's size lands on whole pixels (the painter rounds its place, and glyph
+    // offsets and advances are whole at that size): exact pages serve it.
     public bool DrawText(RayFont font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color tint) =>
-        glyphs.DrawText(font, line, position, size, spacing, tint, frame, ref lastSlot);
+        (size == font.BaseSize && spacing == MathF.Round(spacing) ? exactGlyphs : glyphs).DrawText(font, line, position, size, spacing, tint, frame, ref lastSlot);
 
     public bool DrawPanel(IOffscreenCanvas canvas, in PanelLook look) => panels.Draw(canvas, look, frame, ref lastSlot);
 
-    public void FontUnloaded(RayFont font) => glyphs.Drop(font);
+    public void FontUnloaded(RayFont font)
+    {
+        glyphs.Drop(font);
+        exactGlyphs.Drop(font);
+    }
 
     public void Prepare(IOffscreenCanvas canvas)
     {
         // One stall of the renderer a frame at most: a sheet of panels, or a font's glyphs.
-        if (!panels.Prepare(canvas, frame))
+        if (!panels.Prepare(canvas, frame) && !exactGlyphs.Prepare(frame))
         {
             glyphs.Prepare(frame);
         }
@@ -122,11 +140,13 @@ internal sealed class PackedDrawing : IPackedDrawing
             if (idle || claim.Released)
             {
                 sprites.Remove(sprite);
+                visible.Remove(claim);
                 SpritesLetGo += idle ? 1 : 0;
             }
         }
 
         var dropped = pages.LetGoOfIdle(frame - RaylibPainter.TextureIdleFrames);
+        dropped |= exactPages.LetGoOfIdle(frame - RaylibPainter.TextureIdleFrames);
         if (dropped)
         {
             // The dropped page may have been the one shapes sample.
@@ -134,7 +154,7 @@ internal sealed class PackedDrawing : IPackedDrawing
             lastSlot = null;
         }
 
-        return glyphs.LetGoOfReadings(frame) | dropped;
+        return glyphs.LetGoOfReadings(frame) | exactGlyphs.LetGoOfReadings(frame) | dropped;
     }
 
     public void Dispose()
@@ -142,7 +162,10 @@ internal sealed class PackedDrawing : IPackedDrawing
         ShapesPlain();
         panels.Dispose();
         glyphs.Dispose();
+        exactGlyphs.Dispose();
         sprites.Clear();
+        visible.Clear();
         pages.Dispose();
+        exactPages.Dispose();
     }
 }

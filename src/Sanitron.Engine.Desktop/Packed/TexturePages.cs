@@ -12,8 +12,14 @@ namespace Sanitron.Engine.Desktop;
 /// goes undrawn is let go; space is never reused within a page, so a page is dropped once less than
 /// half of what was packed into it is still claimed, and the claims still in it are packed afresh on
 /// their next drawing.
+///
+/// Pages are filtered (bilinear, for pictures drawn at any size or turned) or exact (nearest, for
+/// pictures only ever drawn pixel for pixel at whole-pixel places, such as kept panels and glyphs at
+/// their atlas's size). At the middle of a texel bilinear filtering reads that texel alone, so both
+/// give the same pixels there; a software renderer samples one texel for a pixel in about two thirds
+/// of the time it takes for four.
 /// </summary>
-internal sealed class TexturePages : IDisposable
+internal sealed class TexturePages(bool exact = false) : IDisposable
 {
     /// <summary>A page's size in pixels: small enough that a half-empty last page costs little memory.</summary>
     public const int PageWidth = 1024;
@@ -28,6 +34,9 @@ internal sealed class TexturePages : IDisposable
     private const int WhiteSide = 4;
 
     private readonly List<Page> pages = new();
+
+    /// <summary>Whether the pages are sampled nearest (pictures drawn pixel for pixel) rather than bilinear.</summary>
+    public bool Exact { get; } = exact;
 
     /// <summary>How many pages are made, and their bytes.</summary>
     public (int Count, long Bytes) Memory => (pages.Count, (long)pages.Count * PageWidth * PageHeight * 4);
@@ -175,7 +184,7 @@ internal sealed class TexturePages : IDisposable
         }
 
         var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, Exact ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var page = new Page(texture);
         page.Packer.TryPlace(WhiteSide, WhiteSide, out var x, out var y);
