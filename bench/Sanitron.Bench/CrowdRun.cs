@@ -18,9 +18,7 @@ internal static class CrowdRun
 
     public static int Run(int people, int seconds, bool spread)
     {
-        Console.WriteLine(
-            $"runtime: tiered compilation {AppContext.GetData("System.Runtime.TieredCompilation") ?? "default"}, "
-            + $"gen0 budget {AppContext.GetData("System.GC.Gen0MaxBudget") ?? "default"}");
+        Console.WriteLine("runtime: " + string.Join(", ", ShippedRuntime.Variables().Select(v => $"{v.Key}={v.Value}")));
         var runtime = spread ? SpreadTown.Load(people) : ShippedTown.Load("Level6", people);
         runtime.RunFor(20f, Frame);
         var physics = runtime.GetSystem<PhysicsWorld>();
