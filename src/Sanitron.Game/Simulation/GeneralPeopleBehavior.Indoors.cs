@@ -5,10 +5,12 @@ namespace Sanitron.Game;
 
 // Waiting indoors: a person standing inside its house until its home lets it out takes no part in
 // physics. Nothing there can reach it (inside, a shot, a carrier or a counter passes it by, and its
-// clocks stand still), yet in a crowded town the people waiting indoors were nearly all of the
-// world's bodies and touching pairs: each touched everyone else waiting in the same house, and its
-// house, every step. So its body and collider are switched off while it waits, and on again when it
-// goes out (the home lets it out, or anything else moves it), where it then stands, inside its house.
+// clocks stand still), and it reaches nobody (a passer-by is sheltered by the house's area for some
+// steps before it could touch anyone standing on the middle), yet in a crowded town the people
+// waiting indoors were nearly all of the world's bodies and touching pairs: each touched everyone
+// else waiting in the same house, and its house, every step. So its body and collider are switched
+// off while it waits, and on again when it goes out (the home lets it out, or anything else moves
+// it), where it then stands, inside its house.
 public partial class GeneralPeopleBehavior
 {
     // How near the middle of its house a person stands to be waiting there (it walks right onto it).
