@@ -175,22 +175,26 @@ public sealed partial class UiSystem
         }
     }
 
-    // One comparison per way of reading a rectangle, made once.
+    // One comparison per way of reading a rectangle, made once. The way and its comparison are kept as
+    // one object, swapped whole: runtimes on other threads (tests run several at once) never see a
+    // way paired with another's comparison, or with none yet.
     private static class ByMiddleY<T>
     {
-        private static Func<T, Rect>? rect;
-        private static Comparison<T>? compare;
+        private static Made? last;
 
         public static Comparison<T> Of(Func<T, Rect> rectOf)
         {
-            if (!ReferenceEquals(rect, rectOf))
+            var made = last;
+            if (made is null || !ReferenceEquals(made.RectOf, rectOf))
             {
-                rect = rectOf;
-                compare = (a, b) => rectOf(a).Center.Y.CompareTo(rectOf(b).Center.Y);
+                made = new Made(rectOf, (a, b) => rectOf(a).Center.Y.CompareTo(rectOf(b).Center.Y));
+                last = made;
             }
 
-            return compare!;
+            return made.Compare;
         }
+
+        private sealed record Made(Func<T, Rect> RectOf, Comparison<T> Compare);
     }
 
     // The focus follows the mouse: onto the control the pointer moves over or presses.
