@@ -15,8 +15,7 @@ internal sealed class PackedDrawing : IPackedDrawing
 {
     private readonly TexturePages pages = new();
     private readonly TexturePages exactPages = new(exact: true);
-    private readonly Dictionary<Sprite, PageClaim> sprites = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<PageClaim, VisibleArea> visible = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (PageClaim Claim, VisibleArea Shown)> sprites = new(ReferenceEqualityComparer.Instance);
     private readonly GlyphPacking glyphs;
     private readonly GlyphPacking exactGlyphs;
     private readonly KeptPanels panels;
@@ -82,9 +81,9 @@ internal sealed class PackedDrawing : IPackedDrawing
             return null;
         }
 
-        if (!sprites.TryGetValue(sprite, out var claim) || claim.Released)
+        if (!sprites.TryGetValue(sprite, out var packed) || packed.Claim.Released)
         {
-            claim = new PageClaim();
+            var claim = new PageClaim();
             var pixels = sprite.EdgesBled ? sprite.Rgba : AlphaBleed.Apply(sprite.Rgba, sprite.Width, sprite.Height);
             if (pages.Add(claim, pixels, sprite.Width, sprite.Height) is null)
             {
@@ -92,14 +91,14 @@ internal sealed class PackedDrawing : IPackedDrawing
                 return null;
             }
 
-            sprites[sprite] = claim;
-            visible[claim] = VisibleArea.Of(pixels, sprite.Width, sprite.Height);
+            packed = (claim, VisibleArea.Of(pixels, sprite.Width, sprite.Height));
+            sprites[sprite] = packed;
             sprite.ReleasePixels();
         }
 
-        shown = visible[claim];
-        claim.LastDrawn = frame;
-        lastSlot = claim.Slots[0];
+        shown = packed.Shown;
+        packed.Claim.LastDrawn = frame;
+        lastSlot = packed.Claim.Slots[0];
         return lastSlot;
     }
 
@@ -134,13 +133,12 @@ internal sealed class PackedDrawing : IPackedDrawing
         }
 
         panels.LetGoOfIdle(frame);
-        foreach (var (sprite, claim) in sprites.ToArray())
+        foreach (var (sprite, (claim, _)) in sprites.ToArray())
         {
             var idle = frame - claim.LastDrawn > RaylibPainter.TextureIdleFrames;
             if (idle || claim.Released)
             {
                 sprites.Remove(sprite);
-                visible.Remove(claim);
                 SpritesLetGo += idle ? 1 : 0;
             }
         }
@@ -164,7 +162,6 @@ internal sealed class PackedDrawing : IPackedDrawing
         glyphs.Dispose();
         exactGlyphs.Dispose();
         sprites.Clear();
-        visible.Clear();
         pages.Dispose();
         exactPages.Dispose();
     }

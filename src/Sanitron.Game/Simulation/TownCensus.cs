@@ -52,6 +52,13 @@ public static class TownCensus
     public static Whereabouts WhereIs(GeneralPeopleBehavior person, LevelManager? level)
     {
         ArgumentNullException.ThrowIfNull(person);
+
+        // Waiting indoors: on the middle of its house, at home, as the test below would find it.
+        if (person.WaitsIndoors)
+        {
+            return Whereabouts.Home;
+        }
+
         var at = person.Transform.Position;
         if (person.Transform.Parent is Transform home && (person.atHome || !person.SceneObject.ActiveInHierarchy) && Near(at, home.Position))
         {
@@ -285,8 +292,7 @@ internal sealed class FrameCensus
                     continue;
                 }
 
-                // Waiting indoors is inside its house, where WhereIs would find it.
-                switch (person.WaitsIndoors ? Whereabouts.Home : TownCensus.WhereIs(person, level))
+                switch (TownCensus.WhereIs(person, level))
                 {
                     case Whereabouts.Home:
                         inside = inside.With(person.type);

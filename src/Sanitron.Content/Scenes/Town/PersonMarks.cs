@@ -40,7 +40,7 @@ public sealed class PersonMarks : Behaviour
     public static PersonMark MarkOf(GeneralPeopleBehavior person, LevelManager? level)
     {
         ArgumentNullException.ThrowIfNull(person);
-        if (person.WaitsIndoors || TownCensus.WhereIs(person, level) == Whereabouts.Home)
+        if (TownCensus.WhereIs(person, level) == Whereabouts.Home)
         {
             return PersonMark.None;
         }
